@@ -1,0 +1,275 @@
+using System.Numerics;
+
+namespace Stitchway.Platform;
+
+/// <summary>
+/// One running engine: the clock, the scenes, every facility, and the frame that drives them.
+/// Frame order: input → physics steps (step callbacks, then physics and its trigger callbacks) →
+/// frame callbacks → routines → tweens → late frame callbacks → cameras → end-of-frame destruction
+/// → pending scene loads. The host draws after the frame.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? tCurrent;
+
+    private int mLastInstanceId;
+    private readonly List<Behaviour?> mUpdate = new(1024);
+    private readonly List<Behaviour?> mFixed = new(1024);
+    private readonly List<Behaviour?> mLate = new(256);
+    private int mUpdateHoles, mFixedHoles, mLateHoles;
+    private readonly List<(EngineObject Target, double Due)> mDestroyQueue = new();
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Clock = new GameClock();
+        Log = new Log();
+        Random = new SeededRandom(Options.Seed);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Cameras = new CameraSystem(this);
+        Input = new InputSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The world a component under construction belongs to (set by AddComponent).</summary>
+    internal static World? Current { get => tCurrent; set => tCurrent = value; }
+
+    public WorldOptions Options { get; }
+    public GameClock Clock { get; }
+    public Log Log { get; }
+    public SeededRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public CameraSystem Cameras { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
+
+    /// <summary>True while a template's builder runs.</summary>
+    internal bool BuildingTemplate { get; set; }
+
+    /// <summary>Raised at the very end of every frame, after destruction and scene loads.</summary>
+    public event Action? FrameEnded;
+
+    internal int NextInstanceId() => --mLastInstanceId;
+
+    // ----- the frame -----
+
+    public void RunFrame(double realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Ui.ProcessPointer();
+        while (Clock.TryBeginFixedStep())
+        {
+            try
+            {
+                Dispatch(mFixed, CallbackKind.Fixed, ref mFixedHoles);
+                Physics.Step();
+            }
+            finally
+            {
+                Clock.EndFixedStep();
+            }
+        }
+        Dispatch(mUpdate, CallbackKind.Update, ref mUpdateHoles);
+        Routines.Update();
+        Tweens.Update();
+        Dispatch(mLate, CallbackKind.Late, ref mLateHoles);
+        Cameras.Update();
+        ProcessDestroyQueue();
+        Scenes.ProcessPending();
+        FrameEnded?.Invoke();
+    }
+
+    private enum CallbackKind { Update, Fixed, Late }
+
+    private void Dispatch(List<Behaviour?> list, CallbackKind kind, ref int holes)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Update: b.InvokeUpdate(); break;
+                    case CallbackKind.Fixed: b.InvokeFixedUpdate(); break;
+                    default: b.InvokeLateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportException(b, ex);
+            }
+        }
+        if (holes > 0) Compact(list, kind, ref holes);
+    }
+
+    private static void Compact(List<Behaviour?> list, CallbackKind kind, ref int holes)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var b = list[r];
+            if (b is null) continue;
+            list[w] = b;
+            switch (kind)
+            {
+                case CallbackKind.Update: b.UpdateSlot = w; break;
+                case CallbackKind.Fixed: b.FixedSlot = w; break;
+                default: b.LateSlot = w; break;
+            }
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+        holes = 0;
+    }
+
+    internal void ReportException(EngineObject source, Exception ex)
+        => Log.Error($"{ex.GetType().Name} in {source.GetType().Name} on '{SafeName(source)}': {ex.Message}\n{ex.StackTrace}");
+
+    private static string SafeName(EngineObject o)
+    {
+        try { return o.Name; } catch { return "?"; }
+    }
+
+    // ----- components -----
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour b || component.GameObject.IsTemplatePart) return;
+        var cb = b.Callbacks;
+        if (cb.Update) { b.UpdateSlot = mUpdate.Count; mUpdate.Add(b); }
+        if (cb.FixedUpdate) { b.FixedSlot = mFixed.Count; mFixed.Add(b); }
+        if (cb.LateUpdate) { b.LateSlot = mLate.Count; mLate.Add(b); }
+    }
+
+    private void Unregister(Behaviour b)
+    {
+        if (b.UpdateSlot >= 0 && b.UpdateSlot < mUpdate.Count && mUpdate[b.UpdateSlot] == b) { mUpdate[b.UpdateSlot] = null; mUpdateHoles++; }
+        if (b.FixedSlot >= 0 && b.FixedSlot < mFixed.Count && mFixed[b.FixedSlot] == b) { mFixed[b.FixedSlot] = null; mFixedHoles++; }
+        if (b.LateSlot >= 0 && b.LateSlot < mLate.Count && mLate[b.LateSlot] == b) { mLate[b.LateSlot] = null; mLateHoles++; }
+        b.UpdateSlot = b.FixedSlot = b.LateSlot = -1;
+    }
+
+    // ----- destruction -----
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+        => mDestroyQueue.Add((obj, Clock.TimeAsDouble + Math.Max(0f, delay)));
+
+    private void ProcessDestroyQueue()
+    {
+        if (mDestroyQueue.Count == 0) return;
+        double now = Clock.TimeAsDouble + 1e-9;
+        // Snapshot: destroy callbacks may schedule more; those wait for the next frame.
+        var due = new List<EngineObject>();
+        for (int i = 0; i < mDestroyQueue.Count; i++)
+        {
+            if (mDestroyQueue[i].Due <= now) { due.Add(mDestroyQueue[i].Target); mDestroyQueue.RemoveAt(i); i--; }
+        }
+        foreach (var o in due) if (!o.IsDestroyed) DestroyNow(o);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyTree(go);
+                break;
+            case Transform t:
+                DestroyTree(t.GameObject);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c is Behaviour b)
+        {
+            try { b.RunDestroyCallbacks(); }
+            catch (Exception ex) { ReportException(b, ex); }
+            Unregister(b);
+        }
+        try { c.OnComponentDestroyed(); }
+        catch (Exception ex) { ReportException(c, ex); }
+        c.MarkDestroyed();
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyTree(GameObject root)
+    {
+        if (root.IsDestroyed) return;
+        var parent = root.Transform.Parent;
+        RunTreeDestroyCallbacks(root);
+        if (parent is not null) parent.RemoveChildForDestroy(root.Transform);
+        else root.Scene.RemoveRoot(root);
+        root.Transform.ClearParentForDestroy();
+    }
+
+    private void RunTreeDestroyCallbacks(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c is Transform) continue;
+            if (c is Behaviour b)
+            {
+                try { b.RunDestroyCallbacks(); }
+                catch (Exception ex) { ReportException(b, ex); }
+                Unregister(b);
+            }
+            try { c.OnComponentDestroyed(); }
+            catch (Exception ex) { ReportException(c, ex); }
+            c.MarkDestroyed();
+        }
+        foreach (var child in go.Transform.ChildrenSnapshot()) RunTreeDestroyCallbacks(child.GameObject);
+        go.Transform.MarkDestroyed();
+        go.MarkDestroyed();
+    }
+
+    internal void MoveToScene(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children) MoveToScene(child.GameObject, scene);
+    }
+
+    // ----- copies -----
+
+    internal GameObject InstantiateCopy(GameObject original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"Cannot copy destroyed object '{original.Name}'.");
+        var builder = original.Builder ?? throw new InvalidOperationException(
+            $"'{original.Name}' was not made from a template; only trees made by a template builder can be copied.");
+        var scene = parent?.GameObject.Scene ?? Scenes.ActiveScene;
+        bool intoTemplate = parent?.GameObject.IsTemplatePart ?? false;
+        var root = new GameObject(this, original.Name + "(Clone)", scene, intoTemplate);
+        root.SetActive(false); // nothing wakes until the whole tree is built
+        root.Builder = builder;
+        root.TemplateActive = original.TemplateActive;
+        root.Tag = original.Tag;
+        builder(root);
+        root.Transform.LocalPosition = original.Transform.LocalPosition;
+        root.Transform.LocalRotation = original.Transform.LocalRotation;
+        root.Transform.LocalScale = original.Transform.LocalScale;
+        if (parent is not null) root.Transform.SetParent(parent, worldPositionStays && position is null);
+        if (position is not null) root.Transform.Position = position.Value;
+        if (rotation is not null) root.Transform.Rotation = rotation.Value;
+        bool active = original.IsTemplatePart && original.Transform.Parent is null ? original.TemplateActive : original.ActiveSelf;
+        root.SetActive(active);
+        return root;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+
+namespace Stitchway.Platform;
+
+/// <summary>
+/// A component with callbacks: creation (<see cref="Awake"/>), activation, every frame, every physics
+/// step, trigger enter and exit, and destruction. Callbacks run only while the component is enabled
+/// and its object is active in the hierarchy; they are dispatched in creation order.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool mEnabled = true;
+    private bool mAwoken;
+    private bool mRunning; // enabled and active in hierarchy, OnEnable has run
+    internal List<Routine>? mRoutines;
+    internal readonly BehaviourCallbacks Callbacks;
+    internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+
+    protected Behaviour()
+    {
+        Callbacks = BehaviourCallbacks.For(GetType());
+    }
+
+    public bool Enabled
+    {
+        get => mEnabled;
+        set
+        {
+            if (mEnabled == value) return;
+            mEnabled = value;
+            if (IsDestroyed || GameObjectOrNull is null) return;
+            if (value) Activate(); else Suspend();
+        }
+    }
+
+    public bool IsActiveAndEnabled => mRunning;
+
+    public GameClock Time => World.Clock;
+
+    // ----- callbacks for game code -----
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnDestroy() { }
+
+    internal void InvokeUpdate() => Update();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeTriggerEnter(Collider other) { if (mRunning) OnTriggerEnter(other); }
+    internal void InvokeTriggerExit(Collider other) { if (mRunning) OnTriggerExit(other); }
+
+    /// <summary>The object became active (or the behaviour enabled): wake once, then enable.</summary>
+    internal void Activate()
+    {
+        if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        if (!mAwoken)
+        {
+            mAwoken = true;
+            Awake();
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+        }
+        if (!mEnabled || mRunning) return;
+        mRunning = true;
+        OnEnable();
+        OnBehaviourEnabled();
+    }
+
+    /// <summary>The object left the hierarchy's active part: routines stop, OnDisable runs.</summary>
+    internal void Deactivate()
+    {
+        StopAllRoutines();
+        Suspend();
+    }
+
+    private void Suspend()
+    {
+        if (!mRunning) return;
+        mRunning = false;
+        OnDisable();
+        OnBehaviourDisabled();
+    }
+
+    /// <summary>Platform components hook activation here (animators restart, colliders leave the world).</summary>
+    internal virtual void OnBehaviourEnabled() { }
+    internal virtual void OnBehaviourDisabled() { }
+
+    internal void RunDestroyCallbacks()
+    {
+        if (mRunning)
+        {
+            StopAllRoutines();
+            mRunning = false;
+            OnDisable();
+            OnBehaviourDisabled();
+        }
+        StopAllRoutines();
+        // An object that never woke never gets OnDestroy, as engines do.
+        if (mAwoken) OnDestroy();
+    }
+
+    // ----- timed routines -----
+
+    /// <summary>Starts a routine: it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!mRunning)
+        {
+            World.Log.Error($"Routine could not be started because '{Name}' is inactive.");
+            return Routine.Finished;
+        }
+        return World.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null) return;
+        World.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines()
+    {
+        if (mRoutines is null || mRoutines.Count == 0) return;
+        for (int i = mRoutines.Count - 1; i >= 0; i--) World.Routines.Stop(mRoutines[i]);
+        mRoutines.Clear();
+    }
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public Routine Invoke(Action action, float delay) => StartRoutine(DelayedCall(action, delay, false));
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of real (unscaled) time.</summary>
+    public Routine InvokeRealtime(Action action, float delay) => StartRoutine(DelayedCall(action, delay, true));
+
+    private static IEnumerator DelayedCall(Action action, float delay, bool realtime)
+    {
+        if (realtime) yield return new WaitForSecondsRealtime(delay);
+        else yield return new WaitForSeconds(delay);
+        action();
+    }
+}

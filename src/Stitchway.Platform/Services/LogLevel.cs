@@ -1,0 +1,8 @@
+namespace Stitchway.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
