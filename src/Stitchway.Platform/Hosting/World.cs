@@ -32,6 +32,7 @@ public sealed class World
         Cameras = new CameraSystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
+        Preferences = new PreferencesStore(this);
     }
 
     /// <summary>The world a component under construction belongs to (set by AddComponent).</summary>
@@ -48,6 +49,7 @@ public sealed class World
     public CameraSystem Cameras { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
+    public PreferencesStore Preferences { get; }
 
     /// <summary>True while a template's builder runs.</summary>
     internal bool BuildingTemplate { get; set; }
