@@ -33,6 +33,7 @@ public sealed class World
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferencesStore(this);
+        Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
     }
 
     /// <summary>The world a component under construction belongs to (set by AddComponent).</summary>
@@ -50,6 +51,7 @@ public sealed class World
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public PreferencesStore Preferences { get; }
+    public ScreenInfo Screen { get; }
 
     /// <summary>True while a template's builder runs.</summary>
     internal bool BuildingTemplate { get; set; }
