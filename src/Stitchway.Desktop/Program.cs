@@ -11,6 +11,20 @@ public static class Program
     /// <summary>The whole program, with its streams and environment passed in so tests run it in-process.</summary>
     internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
+        try
+        {
+            return RunChecked(args, stdout, stderr, environment);
+        }
+        catch (Exception ex)
+        {
+            // Only what fails before the game loop exists gets here; the loop catches the rest.
+            stderr.WriteLine($"{Name}: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.HelpRequested)
         {

@@ -137,7 +137,7 @@ public sealed class GameLoop
             AllocatedBytesPerFrame = AllocatedBytesPerFrame,
             PeakRopes = GameReport.ReadWhole(extra, "peakRopes"),
             Errors = World.Log.Errors.ToArray(),
-            Seed = World.Random.Seed,
+            Seed = World.Options.Seed,
             StopReason = StopReason,
             ExitCode = ExitCode,
             Extra = extra,
