@@ -1,6 +1,112 @@
+using Stitchway.Platform;
+
 namespace Stitchway.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const string Name = "stitchway";
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+
+    /// <summary>The whole program, with its streams and environment passed in so tests run it in-process.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        try
+        {
+            return RunChecked(args, stdout, stderr, environment);
+        }
+        catch (Exception ex)
+        {
+            // Only what fails before the game loop exists gets here; the loop catches the rest.
+            stderr.WriteLine($"{Name}: {ex.GetType().Name}: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.HelpRequested)
+        {
+            stdout.Write(CommandLineParser.Usage);
+            return 0;
+        }
+        if (parsed.Error is not null) return BadArgument(stderr, parsed.Error);
+        var options = parsed.Options!;
+
+        if (!SceneCatalog.TryGet(options.Scene, out var boot))
+            return BadArgument(stderr, $"unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
+
+        string dataDirectory = DataDirectory.Resolve(options.DataDirectory, environment);
+        if (DataDirectory.Prepare(dataDirectory) is { } problem)
+        {
+            stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {problem}");
+            return 1;
+        }
+        options = options with { DataDirectory = dataDirectory, Seed = options.Seed ?? DateTime.UtcNow.Ticks };
+
+        var world = new World(new WorldOptions
+        {
+            Seed = options.Seed.Value,
+            DataDirectory = dataDirectory,
+            RemoteConfigPath = options.RemoteConfigPath,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+            HasWindow = !options.Headless,
+        });
+        world.Screen.FullScreen = options.FullScreen;
+        Action<LogLine> sink = line => stderr.WriteLine(line.ToString());
+        world.Log.ReplayTo(sink);
+        world.Log.Sink = sink;
+
+        var loop = new GameLoop(world, options);
+        int status;
+        try
+        {
+            boot(loop, options);
+            if (options.Headless)
+            {
+                if (options.ScreenshotPath is not null) world.Log.Warning("--screenshot needs a window; ignored in a headless run.");
+                status = new HeadlessHost(loop).Run();
+            }
+            else
+            {
+                status = WindowHost.Run(options, loop);
+            }
+        }
+        catch (Exception ex)
+        {
+            loop.Fail(ex);
+            status = 1;
+        }
+        status = Math.Max(status, loop.ExitCode);
+
+        if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
+        if (options.ReportPath is not null && !WriteReport(loop, options.ReportPath, status, stderr)) status = Math.Max(status, 1);
+        return status;
+    }
+
+    private static int BadArgument(TextWriter stderr, string reason)
+    {
+        stderr.WriteLine($"{Name}: {reason}");
+        stderr.Write(CommandLineParser.Usage);
+        return 2;
+    }
+
+    private static bool WriteReport(GameLoop loop, string path, int status, TextWriter stderr)
+    {
+        var report = loop.BuildReport() with { ExitCode = status };
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, report.ToJson());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{Name}: cannot write the report '{path}': {ex.Message}");
+            return false;
+        }
+    }
 }

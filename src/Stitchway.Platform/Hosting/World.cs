@@ -33,6 +33,12 @@ public sealed class World
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
         Preferences = new PreferencesStore(this);
+        Analytics = new AnalyticsService(Options.DataDirectory, Log, PhysicalFileSystem.Instance);
+        RemoteConfig = new RemoteConfigService(Options.RemoteConfigPath ?? DataFile(RemoteConfigService.FileName), Log,
+            PhysicalFileSystem.Instance, pathWasGiven: Options.RemoteConfigPath is not null);
+        Haptics = new HapticsService(Clock);
+        DebugConsole = new DebugConsole(Log);
+        Session = new HostSession(Log);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
     }
 
@@ -52,6 +58,14 @@ public sealed class World
     public UiSystem Ui { get; }
     public PreferencesStore Preferences { get; }
     public ScreenInfo Screen { get; }
+    public AnalyticsService Analytics { get; }
+    public RemoteConfigService RemoteConfig { get; }
+    public HapticsService Haptics { get; }
+    public DebugConsole DebugConsole { get; }
+    /// <summary>What the game tells the host about the run: levels completed, report fields, stop requests.</summary>
+    public HostSession Session { get; }
+
+    private string? DataFile(string name) => Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, name);
 
     /// <summary>True while a template's builder runs.</summary>
     internal bool BuildingTemplate { get; set; }

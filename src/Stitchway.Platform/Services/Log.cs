@@ -16,6 +16,12 @@ public sealed class Log
 
     public IReadOnlyList<string> Errors => mErrors;
 
+    /// <summary>Sends the lines kept so far to a sink attached late (start-up lines come before the host has one).</summary>
+    public void ReplayTo(Action<LogLine> sink)
+    {
+        foreach (var line in mLines) sink(line);
+    }
+
     public void Info(string message) => Write(new LogLine(LogLevel.Info, message));
 
     public void Warning(string message) => Write(new LogLine(LogLevel.Warning, message));

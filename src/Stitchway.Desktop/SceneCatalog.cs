@@ -1,0 +1,25 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Desktop;
+
+/// <summary>What --scene can boot: each entry sets the world up (registers and loads its scenes, hooks autoplay) before the first frame.</summary>
+internal static class SceneCatalog
+{
+    private static readonly Dictionary<string, Action<GameLoop, HostOptions>> sBoots = new(StringComparer.Ordinal)
+    {
+        ["game"] = BootGame,
+    };
+
+    public static IEnumerable<string> Names => sBoots.Keys;
+
+    public static bool TryGet(string name, out Action<GameLoop, HostOptions> boot)
+        => sBoots.TryGetValue(name, out boot!);
+
+    // An empty game scene until the game itself lands.
+    private static void BootGame(GameLoop loop, HostOptions options)
+    {
+        var scenes = loop.World.Scenes;
+        scenes.Register("scnGame", _ => { });
+        scenes.LoadSceneNow("scnGame");
+    }
+}

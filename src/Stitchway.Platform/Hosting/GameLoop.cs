@@ -1,0 +1,146 @@
+using System.Diagnostics;
+
+namespace Stitchway.Platform;
+
+/// <summary>
+/// Runs a world frame by frame for a host (the window or the headless host): counts frames, game and
+/// wall seconds, measures managed allocation per frame, knows when the run is over and builds its report.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>Frames left out of the allocation figure: the first frame pays for first-time set-up.</summary>
+    public const int WarmUpFrames = 1;
+
+    // Game time is summed in doubles of 1/60; a hair under the limit still means the limit was reached.
+    private const double SecondsTolerance = 1e-6;
+
+    private readonly Stopwatch mWall = new();
+    private readonly double mStartGameTime;
+    private long mMeasuredBytes;
+    private long mMeasuredFrames;
+    private bool mEscaped;
+
+    public GameLoop(World world, HostOptions? options = null)
+    {
+        World = world;
+        Options = options ?? new HostOptions();
+        mStartGameTime = world.Clock.TimeAsDouble;
+    }
+
+    public World World { get; }
+
+    public HostOptions Options { get; }
+
+    /// <summary>Called before every frame, with the loop: automation queues its input here.</summary>
+    public Action<GameLoop>? BeforeFrame { get; set; }
+
+    /// <summary>Raised once, just before the report is built, so the game can fill its fields.</summary>
+    public event Action<GameLoop>? Finishing;
+
+    public long Frames { get; private set; }
+
+    public double GameSeconds => World.Clock.TimeAsDouble - mStartGameTime;
+
+    public double WallSeconds => mWall.Elapsed.TotalSeconds;
+
+    public double RealtimeFactor => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
+
+    /// <summary>Managed bytes the world allocated per frame, over the frames after the warm-up.</summary>
+    public double AllocatedBytesPerFrame => mMeasuredFrames == 0 ? 0 : (double)mMeasuredBytes / mMeasuredFrames;
+
+    public int LevelsCompleted => World.Session.LevelsCompleted;
+
+    /// <summary>Report fields the game fills; see <see cref="GameReport"/> for the names it writes itself.</summary>
+    public Dictionary<string, object?> Extra => World.Session.Report;
+
+    public bool IsStopped => World.Session.StopRequested;
+
+    public string? StopReason => World.Session.StopReason;
+
+    /// <summary>An exception escaped a frame, or the game reported a fault.</summary>
+    public bool IsFaulted => mEscaped || World.Session.IsFaulted;
+
+    /// <summary>0 when the run went to its end, 1 when it could not.</summary>
+    public int ExitCode => IsFaulted ? 1 : 0;
+
+    public void ReportLevelCompleted() => World.Session.ReportLevelCompleted();
+
+    public void Stop(string reason) => World.Session.RequestStop(reason);
+
+    /// <summary>Records an exception that escaped the game: logged, and the run ends with a failure status.</summary>
+    public void Fail(Exception exception)
+    {
+        World.Log.Error($"{exception.GetType().Name} escaped the frame: {exception.Message}\n{exception.StackTrace}");
+        mEscaped = true;
+        Stop("exception");
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (none if automation stops the run first), then checks the stop conditions.</summary>
+    public void RunFrame(double deltaSeconds)
+    {
+        if (!mWall.IsRunning) mWall.Start();
+        try
+        {
+            BeforeFrame?.Invoke(this);
+            if (IsStopped) return; // automation ended the run before this frame
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            World.RunFrame(deltaSeconds);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Frames++;
+            if (Frames > WarmUpFrames)
+            {
+                mMeasuredBytes += allocated;
+                mMeasuredFrames++;
+            }
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+        finally
+        {
+            CheckStopConditions();
+            if (IsStopped) mWall.Stop();
+        }
+    }
+
+    private void CheckStopConditions()
+    {
+        if (Options.Frames is { } frames && Frames >= frames) Stop("frames");
+        if (Options.Seconds is { } seconds && GameSeconds >= seconds - SecondsTolerance) Stop("seconds");
+        if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
+    }
+
+    /// <summary>The run's summary; every error line the world logged goes into its errors.</summary>
+    public GameReport BuildReport()
+    {
+        mWall.Stop();
+        try
+        {
+            Finishing?.Invoke(this);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex);
+        }
+        Finishing = null;
+        var extra = new Dictionary<string, object?>(Extra, StringComparer.Ordinal);
+        return new GameReport
+        {
+            LevelsCompleted = LevelsCompleted,
+            LevelNumber = GameReport.ReadWhole(extra, "levelNumber"),
+            Coins = GameReport.ReadWhole(extra, "coins"),
+            Frames = Frames,
+            GameSeconds = GameSeconds,
+            WallSeconds = WallSeconds,
+            RealtimeFactor = RealtimeFactor,
+            AllocatedBytesPerFrame = AllocatedBytesPerFrame,
+            PeakRopes = GameReport.ReadWhole(extra, "peakRopes"),
+            Errors = World.Log.Errors.ToArray(),
+            Seed = World.Options.Seed,
+            StopReason = StopReason,
+            ExitCode = ExitCode,
+            Extra = extra,
+        };
+    }
+}

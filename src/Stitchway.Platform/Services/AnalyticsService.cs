@@ -1,0 +1,63 @@
+namespace Stitchway.Platform;
+
+/// <summary>
+/// The publisher's analytics calls. Each call appends one JSON line to analytics.jsonl in the data
+/// directory and is kept in memory (the latest <see cref="Capacity"/>) for tests and the overlay.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly Log mLog;
+    private readonly IStorageFileSystem mFiles;
+    private readonly RingBuffer<AnalyticsEvent> mRecent;
+    private string? mPath;
+
+    public AnalyticsService(string? dataDirectory, Log log, IStorageFileSystem fileSystem, int capacity = 256)
+    {
+        mLog = log;
+        mFiles = fileSystem;
+        mRecent = new RingBuffer<AnalyticsEvent>(capacity);
+        mPath = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
+    }
+
+    /// <summary>The file the calls go to; none when memory only (or after a write failed).</summary>
+    public string? FilePath => mPath;
+
+    public int Capacity => mRecent.Capacity;
+
+    /// <summary>The latest calls, oldest first.</summary>
+    public IReadOnlyList<AnalyticsEvent> Recent => mRecent;
+
+    /// <summary>Every call of the run, including those no longer in <see cref="Recent"/>.</summary>
+    public long Count { get; private set; }
+
+    public void LevelStarted(int level) => Send(new AnalyticsEvent(AnalyticsEvent.LevelStartedEvent, null, level));
+
+    public void LevelCompleted(int level) => Send(new AnalyticsEvent(AnalyticsEvent.LevelCompletedEvent, null, level));
+
+    public void LevelFailed(int level) => Send(new AnalyticsEvent(AnalyticsEvent.LevelFailedEvent, null, level));
+
+    public void CustomEvent(string name, int level)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Send(new AnalyticsEvent(AnalyticsEvent.CustomEvent, name, level));
+    }
+
+    private void Send(AnalyticsEvent e)
+    {
+        Count++;
+        mRecent.Add(e);
+        if (mPath is null) return;
+        try
+        {
+            mFiles.AppendLine(mPath, e.ToJson());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // One error line, not one per call: the rest of the run keeps its calls in memory.
+            mLog.Error($"Analytics could not be written to '{mPath}': {ex.Message}; further calls stay in memory.");
+            mPath = null;
+        }
+    }
+}

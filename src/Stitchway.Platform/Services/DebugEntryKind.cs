@@ -1,0 +1,10 @@
+namespace Stitchway.Platform;
+
+public enum DebugEntryKind
+{
+    Action,
+    Int,
+    Float,
+    Bool,
+    String,
+}

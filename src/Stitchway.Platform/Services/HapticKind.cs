@@ -1,0 +1,14 @@
+namespace Stitchway.Platform;
+
+/// <summary>Pulse kinds of the haptics service, with the numbers the game passes.</summary>
+public enum HapticKind
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}

@@ -1,0 +1,78 @@
+namespace Stitchway.Platform.Tests.Hosting;
+
+public class CommandLineParserTests
+{
+    private static HostOptions Good(string line)
+    {
+        var result = CommandLineParser.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Null(result.Error);
+        return result.Options!;
+    }
+
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        var o = Good("");
+        Assert.Equal(new HostOptions(), o);
+        Assert.Equal((540, 960, "game"), (o.Width, o.Height, o.Scene));
+    }
+
+    public static TheoryData<string, HostOptions> GoodLines => new()
+    {
+        { "--headless --frames 600", new HostOptions { Headless = true, Frames = 600 } },
+        { "--data-dir d --seed 42 --autoplay", new HostOptions { DataDirectory = "d", Seed = 42, Autoplay = true } },
+        { "--seed -7", new HostOptions { Seed = -7 } },
+        { "--levels 3 --seconds 150 --report r.json", new HostOptions { Levels = 3, Seconds = 150, ReportPath = "r.json" } },
+        { "--seconds 0.5", new HostOptions { Seconds = 0.5 } },
+        { "--screenshot s.png --screenshot-at 2.5", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 2.5 } },
+        { "--screenshot s.png --screenshot-at 0", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 0 } },
+        { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, FullScreen = true } },
+        { "--size 300X400", new HostOptions { Width = 300, Height = 400 } },
+        { "--scene showcase --remote-config rc.json", new HostOptions { Scene = "showcase", RemoteConfigPath = "rc.json" } },
+        { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200 } },
+        { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void Good_lines_fill_the_options(string line, HostOptions expected) => Assert.Equal(expected, Good(line));
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--frames 5 -h")]
+    [InlineData("--help --bogus")]
+    public void Help_is_asked_for(string line)
+        => Assert.True(CommandLineParser.Parse(line.Split(' ')).HelpRequested);
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("stray", "unexpected argument 'stray'")]
+    [InlineData("--frames", "'--frames' needs a value")]
+    [InlineData("--data-dir --headless", "'--data-dir' needs a value")]
+    [InlineData("--data-dir=", "'--data-dir' needs a value")]
+    [InlineData("--headless=yes", "'--headless' takes no value")]
+    [InlineData("--frames 0", "'--frames': '0' is not")]
+    [InlineData("--frames -5", "'--frames': '-5' is not")]
+    [InlineData("--frames 1.5", "'--frames': '1.5' is not")]
+    [InlineData("--levels 99999999999", "'--levels': '99999999999' is not")]
+    [InlineData("--seed abc", "'--seed': 'abc' is not")]
+    [InlineData("--seconds 0", "'--seconds': '0' is not")]
+    [InlineData("--seconds NaN", "'--seconds': 'NaN' is not")]
+    [InlineData("--seconds 1e400", "'--seconds': '1e400' is not")]
+    [InlineData("--size 540", "'--size': '540' is not")]
+    [InlineData("--size 540x", "'--size': '540x' is not")]
+    [InlineData("--size 0x960", "'--size': '0x960' is not")]
+    [InlineData("--size -540x960", "'--size': '-540x960' is not")]
+    [InlineData("--size 540x960x2", "'--size': '540x960x2' is not")]
+    [InlineData("--size 99999x960", "'--size': '99999x960' is not")]
+    [InlineData("--screenshot-at 3", "'--screenshot-at' needs '--screenshot FILE'")]
+    public void Bad_lines_name_what_is_wrong(string line, string expected)
+    {
+        var result = CommandLineParser.Parse(line.Split(' '));
+        Assert.Null(result.Options);
+        Assert.False(result.HelpRequested);
+        Assert.Contains(expected, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+}

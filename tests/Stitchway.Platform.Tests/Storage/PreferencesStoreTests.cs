@@ -1,0 +1,171 @@
+using System.Text.Json;
+
+namespace Stitchway.Platform.Tests.Storage;
+
+public class PreferencesStoreTests
+{
+    private static PreferencesStore Open(TempDirectory dir, Log log, IStorageFileSystem? files = null)
+        => new(dir.Path, log, files ?? PhysicalFileSystem.Instance);
+
+    [Fact]
+    public void Strings_and_ints_survive_a_save_and_a_new_store()
+    {
+        using var dir = new TempDirectory();
+        var log = new Log();
+        var store = Open(dir, log);
+        const string record = "{\"LevelNumber\":3,\"Name\":\"a \\\"quoted\\\" näme\"}";
+        store.SetString("PlayerData", record);
+        store.SetString("Empty", "");
+        store.SetInt("SoundState", 0);
+        store.SetInt("Min", int.MinValue);
+        store.SetInt("Max", int.MaxValue);
+        store.Save();
+
+        var again = Open(dir, log);
+        Assert.Equal(record, again.GetString("PlayerData"));
+        Assert.Equal("", again.GetString("Empty", "default"));
+        Assert.Equal(0, again.GetInt("SoundState", 1));
+        Assert.Equal(int.MinValue, again.GetInt("Min"));
+        Assert.Equal(int.MaxValue, again.GetInt("Max"));
+        Assert.Empty(log.Errors);
+        Assert.Equal(["prefs.json"], dir.FileNames());
+
+        // One JSON object: strings as strings, ints as numbers.
+        using var doc = JsonDocument.Parse(File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(JsonValueKind.String, doc.RootElement.GetProperty("PlayerData").ValueKind);
+        Assert.Equal(JsonValueKind.Number, doc.RootElement.GetProperty("SoundState").ValueKind);
+    }
+
+    [Fact]
+    public void A_key_of_the_other_type_reads_as_the_default()
+    {
+        var store = new PreferencesStore(null, new Log(), PhysicalFileSystem.Instance);
+        store.SetInt("n", 5);
+        store.SetString("s", "5");
+        Assert.Equal("d", store.GetString("n", "d"));
+        Assert.Equal(7, store.GetInt("s", 7));
+        Assert.Equal(1, store.GetInt("missing", 1));
+    }
+
+    [Theory]
+    [InlineData("write stops half-way")]
+    [InlineData("rename fails")]
+    public void A_save_that_fails_leaves_the_previous_file_intact(string fault)
+    {
+        using var dir = new TempDirectory();
+        var log = new Log();
+        var files = new FaultyFileSystem();
+        var store = Open(dir, log, files);
+        store.SetString("PlayerData", "old");
+        store.Save();
+        string before = File.ReadAllText(dir.File("prefs.json"));
+
+        if (fault == "rename fails") files.FailMove = true;
+        else files.FailWriteAfter = 5;
+        store.SetString("PlayerData", "new");
+        store.Save();
+
+        Assert.Equal(before, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(["prefs.json"], dir.FileNames()); // the torn temporary file is cleaned up
+        Assert.Contains(log.Errors, e => e.Contains("could not be saved"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal("new", store.GetString("PlayerData")); // the run goes on with what it has
+        Assert.Equal("old", Open(dir, new Log()).GetString("PlayerData"));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("")]
+    [InlineData("{\"PlayerData\": \"x\"")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"SoundState\": true}")]
+    [InlineData("{\"SoundState\": 1.5}")]
+    [InlineData("{\"SoundState\": 99999999999}")]
+    [InlineData("{\"PlayerData\": {\"LevelNumber\": 1}}")]
+    public void An_unreadable_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var log = new Log();
+
+        var store = Open(dir, log, new FaultyFileSystem());
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(["prefs.corrupt-20240506T070809Z.json"], dir.FileNames());
+        Assert.Equal(content, File.ReadAllText(dir.File("prefs.corrupt-20240506T070809Z.json")));
+        Assert.Single(log.Errors);
+        Assert.Contains("moved aside", log.Errors[0]);
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_in_the_same_second_does_not_replace_the_first()
+    {
+        using var dir = new TempDirectory();
+        var files = new FaultyFileSystem();
+        File.WriteAllText(dir.File("prefs.json"), "first");
+        Open(dir, new Log(), files);
+        File.WriteAllText(dir.File("prefs.json"), "second");
+        Open(dir, new Log(), files);
+
+        Assert.Equal(["prefs.corrupt-20240506T070809Z-2.json", "prefs.corrupt-20240506T070809Z.json"], dir.FileNames());
+        Assert.Equal("second", File.ReadAllText(dir.File("prefs.corrupt-20240506T070809Z-2.json")));
+    }
+
+    [Fact]
+    public void An_unreadable_file_that_cannot_be_moved_is_never_overwritten()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), "garbage");
+        var log = new Log();
+        var files = new FaultyFileSystem { FailMove = true };
+        var store = Open(dir, log, files);
+        files.FailMove = false;
+
+        store.SetInt("SoundState", 1);
+        store.Save();
+
+        Assert.Equal("garbage", File.ReadAllText(dir.File("prefs.json")));
+        Assert.Single(log.Errors);
+        Assert.Equal(1, store.GetInt("SoundState"));
+    }
+
+    [Fact]
+    public void DeleteAll_removes_every_key_and_saves()
+    {
+        using var dir = new TempDirectory();
+        var store = Open(dir, new Log());
+        store.SetString("PlayerData", "x");
+        store.SetInt("SoundState", 1);
+        store.Save();
+
+        store.DeleteAll();
+
+        Assert.Empty(store.Keys);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Empty(Open(dir, new Log()).Keys);
+    }
+
+    [Fact]
+    public void Without_a_data_directory_nothing_touches_the_disk()
+    {
+        var files = new FaultyFileSystem { FailWriteAfter = 0, FailMove = true };
+        var log = new Log();
+        var store = new PreferencesStore(null, log, files);
+        store.SetInt("SoundState", 0);
+        store.Save();
+        store.DeleteAll();
+        Assert.Null(store.FilePath);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_world_loads_the_store_of_its_data_directory()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), "{\"VibrationState\": 0, \"PlayerData\": \"{}\"}");
+        var world = new World(new WorldOptions { DataDirectory = dir.Path });
+        Assert.Equal(0, world.Preferences.GetInt("VibrationState", 1));
+        Assert.Equal("{}", world.Preferences.GetString("PlayerData"));
+        Assert.False(world.Preferences.HasUnsavedChanges);
+    }
+}
