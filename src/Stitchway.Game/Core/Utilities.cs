@@ -17,6 +17,14 @@ public static class Utilities
 
     public static bool IsNotNull([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? obj) => obj is not null;
 
+    /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
+    public static void ScaleUpDownAnimation(Transform obj)
+    {
+        obj.World.Tweens.KillTarget(obj, false);
+        obj.LocalScale = Vector3.One;
+        obj.TweenScale(1.2f, 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
+    }
+
     /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>
     public static string ShortenNumber(int num)
     {

@@ -24,6 +24,15 @@ public sealed class JsonConverter : CustomBehaviour
         var prefs = World.Preferences;
         prefs.SetString(Constants.PLAYER_DATA, PlayerDataJson.Write(PlayerData));
         prefs.Save();
+        PublishProgress();
+    }
+
+    /// <summary>The run report shows where the player stands.</summary>
+    private void PublishProgress()
+    {
+        var report = World.Session.Report;
+        report["levelNumber"] = PlayerData.LevelNumber;
+        report["coins"] = PlayerData.CoinCount;
     }
 
     private void LoadPlayerData()
@@ -38,6 +47,7 @@ public sealed class JsonConverter : CustomBehaviour
         if (PlayerDataJson.TryRead(text, out var data, out string error))
         {
             PlayerData = data;
+            PublishProgress();
             return;
         }
         string keptUnder = KeepUnreadable(text);

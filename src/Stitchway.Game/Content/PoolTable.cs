@@ -1,0 +1,16 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>The pool's template table, one row per <see cref="ObjectTypes"/> value in its order.</summary>
+public static class PoolTable
+{
+    public static PoolPrefab[] Create(Scene scene) =>
+    [
+        new() { ObjectType = ObjectTypes.Needle },     // the runner's templates fill these three rows
+        new() { ObjectType = ObjectTypes.NeedlePos },
+        new() { ObjectType = ObjectTypes.Rope },
+        new() { ObjectType = ObjectTypes.CoinVFX },
+        new() { ObjectType = ObjectTypes.TagVFX },
+    ];
+}
