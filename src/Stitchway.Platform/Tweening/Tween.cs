@@ -66,9 +66,14 @@ public abstract class Tween
     // ----- making tweens -----
 
     /// <summary>
-    /// Tweens any float through a getter and a setter. Thin helpers for interface images and renderers wrap
-    /// this, e.g. <c>Tween.To(image, () =&gt; image.FillAmount, v =&gt; image.FillAmount = v, 1f, 0.3f)</c>:
-    /// the target overload takes the world from the target and stops the tween quietly once it is destroyed.
+    /// Tweens any float (Vector2, Vector3, Color in the overloads below) through a getter and a setter.
+    /// Colour, alpha and fill-amount helpers are thin extension methods over the target overloads, which take
+    /// the world from the target and stop quietly once it is destroyed:
+    /// <code>
+    /// public static ValueTween&lt;float&gt; TweenFillAmount(this Image image, float to, float duration)
+    ///     =&gt; Tween.To(image, () =&gt; image.FillAmount, v =&gt; image.FillAmount = v, to, duration);
+    /// </code>
+    /// The closures are made once, with the tween; nothing is allocated per frame.
     /// </summary>
     public static ValueTween<float> To(World world, Func<float> getter, Action<float> setter, float end, float duration)
         => new(world.Tweens, getter, setter, end, duration);

@@ -72,6 +72,22 @@ public class KillTests
     }
 
     [Fact]
+    public void Killing_a_sequence_with_complete_plays_out_what_it_skips()
+    {
+        var f = new TweenFixture();
+        var calls = new List<string>();
+        Tween.Sequence(f.World)
+            .Append(f.ValueTo(1f, 0.5f).OnComplete(() => calls.Add("first")))
+            .AppendCallback(() => calls.Add("callback"))
+            .Append(f.ValueTo(3f, 0.5f).OnComplete(() => calls.Add("second")))
+            .SetId("seq").OnComplete(() => calls.Add("done"));
+        f.Frames(1);
+        f.World.Tweens.Kill("seq", complete: true);
+        Assert.Equal(new[] { "first", "callback", "second", "done" }, calls);
+        Assert.Equal(3f, f.Value);
+    }
+
+    [Fact]
     public void Kill_by_target_matches_the_object_and_its_components()
     {
         var f = new TweenFixture();
