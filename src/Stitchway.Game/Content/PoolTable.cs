@@ -10,7 +10,8 @@ public static class PoolTable
         new() { ObjectType = ObjectTypes.Needle },     // the runner's templates fill these three rows
         new() { ObjectType = ObjectTypes.NeedlePos },
         new() { ObjectType = ObjectTypes.Rope },
-        new() { ObjectType = ObjectTypes.CoinVFX },
-        new() { ObjectType = ObjectTypes.TagVFX },
+        // A garment sale or a dressed woman shows a handful of coin labels at once.
+        new() { ObjectType = ObjectTypes.CoinVFX, Prefab = LabelTemplates.CreateCoin(scene), InitialPoolSize = 12 },
+        new() { ObjectType = ObjectTypes.TagVFX, Prefab = LabelTemplates.CreateTag(scene), InitialPoolSize = 6 },
     ];
 }

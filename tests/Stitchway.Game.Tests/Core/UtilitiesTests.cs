@@ -55,4 +55,22 @@ public class UtilitiesTests
         Assert.True(Utilities.SameWith<int>(null, null));
         Assert.False(Utilities.SameWith(null, new List<int>()));
     }
+
+    [Fact]
+    public void The_bounce_goes_up_to_1_2_and_back_and_a_new_call_restarts_it_from_1()
+    {
+        var world = new World();
+        var t = new GameObject(world, "Coins").Transform;
+        Utilities.ScaleUpDownAnimation(t);
+        for (int i = 0; i < 9; i++) world.RunFrame(1.0 / 60.0);   // 0.15 s: the top
+        Assert.Equal(1.2f, t.LocalScale.X, 4);
+
+        Utilities.ScaleUpDownAnimation(t);
+        Assert.Equal(Vector3.One, t.LocalScale);
+        for (int i = 0; i < 9; i++) world.RunFrame(1.0 / 60.0);
+        Assert.Equal(1.2f, t.LocalScale.Y, 4);
+        for (int i = 0; i < 9; i++) world.RunFrame(1.0 / 60.0);   // 0.3 s: back down
+        Assert.Equal(1f, t.LocalScale.Z, 4);
+        Assert.Equal(0, world.Tweens.Count);
+    }
 }
