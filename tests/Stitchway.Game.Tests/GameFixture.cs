@@ -29,6 +29,9 @@ internal sealed class GameFixture
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
         gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

@@ -28,6 +28,8 @@ public static class GameScene
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
         gm.ColorManager = colors;
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
@@ -38,6 +40,7 @@ public static class GameScene
         gm.IncrementalManager.IncrementalMergeData = UpgradeTracks.CreateMergeDefault();
 
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
 
         root.SetActive(true);
     }

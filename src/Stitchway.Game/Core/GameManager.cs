@@ -14,7 +14,10 @@ public sealed class GameManager : CustomBehaviour
     public JsonConverter JsonConverter = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
+    public VibrationsManager VibrationsManager = null!;
     public PoolManager PoolManager = null!;
+    public RemoteConfigManager RemoteConfigManager = null!;
+    public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
@@ -52,14 +55,18 @@ public sealed class GameManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The fixed order; managers of later issues take their places here as they are built:
-        // RemoteConfigManager, DebuggingManager, GameOptions come first.
+        // The fixed order; managers of later issues take their places here as they are built.
+        RemoteConfigManager.Initialize(this);
+        DebuggingManager.Initialize(this);
+        // GameOptions.
         JsonConverter.Initialize(this);
         // InputManager, SoundManager.
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
         PlayerManager.Initialize(this);
-        // PathManager, LevelManager, VibrationsManager, RewardManager, CameraManager, UIManager, then Confetti.
+        // PathManager, LevelManager.
+        VibrationsManager.Initialize(this);
+        // RewardManager, CameraManager, UIManager, then Confetti.
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----
