@@ -39,7 +39,12 @@ public abstract class Collider : Behaviour
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal readonly List<Collider> Contacts = new(4);
 
-    internal abstract Bounds ComputeWorldBounds();
+    /// <summary>The shape in world space; a collider without a shape is a point and touches nothing.</summary>
+    internal virtual Bounds ComputeWorldBounds()
+    {
+        var p = Transform.Position;
+        return new Bounds(p, p);
+    }
 
     /// <summary>Size, centre or trigger flag changed: contacts are looked at again on the next step.</summary>
     private protected void ShapeChanged()
