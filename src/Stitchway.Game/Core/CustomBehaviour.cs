@@ -10,7 +10,9 @@ namespace Stitchway.Game;
 public abstract class CustomBehaviour : Behaviour
 {
     private GameManager? mGameManager;
+    private Animator? mAnimator;
     private Collider? mCollider;
+    private BoxCollider? mBoxCollider;
     private Collider? mChildCollider;
 
     /// <summary>The game manager given at initialisation.</summary>
@@ -28,7 +30,11 @@ public abstract class CustomBehaviour : Behaviour
 
     public virtual void Initialize(GameManager gameManager) => GameManager = gameManager;
 
+    public Animator? Animator => Cached(ref mAnimator, false);
+
     public Collider? Collider => Cached(ref mCollider, false);
+
+    public BoxCollider? BoxCollider => Cached(ref mBoxCollider, false);
 
     public Collider? ChildCollider => Cached(ref mChildCollider, true);
 
