@@ -9,9 +9,10 @@ namespace Stitchway.Platform;
 /// Timing: the dip is a cosine, so the needle spends exactly the middle half of every stroke lower than
 /// half its depth. Rest the bottom of the needle's trigger <see cref="Depth"/>/2 above the surface it knits
 /// on, and the trigger is inside the surface for half a stroke and outside for the other half, crossing
-/// at the fastest part of the motion. At the top knit rate (6 strokes a second with the default length)
-/// each half lasts 1/12 s: five frames of 1/60 s, over four physics steps of 0.02 s, while the physics
-/// sees a new pose at most every two frames. Every stroke is thus seen inside and outside at least twice,
+/// at the fastest part of the motion. Make the trigger taller than the depth it reaches below the surface
+/// (Depth/2), so that it never passes right through a thin surface and enters twice. At the top knit rate
+/// (6 strokes a second with the default length) each half lasts 1/12 s: five frames of 1/60 s, over four
+/// physics steps of 0.02 s, while the physics sees a new pose at most every two frames. Every stroke is thus seen inside and outside at least twice,
 /// which gives exactly one trigger enter per stroke. Scaling the needle's parent about a point on the
 /// surface (the shake) scales rest height and depth alike and keeps the halves.
 /// </para>
