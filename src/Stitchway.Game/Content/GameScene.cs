@@ -40,6 +40,7 @@ public static class GameScene
         gm.IncrementalManager.IncrementalMergeData = UpgradeTracks.CreateMergeDefault();
 
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.PlayerManager.CurrentPlayer = RunnerScene.CreatePlayer(world);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
 
         root.SetActive(true);
