@@ -23,6 +23,8 @@ public class BrokenLevelFileTests
         { "gates={}", "gates: expected a list of at least one gate row, got an object" },
         { "track.width=9", "track.width: expected a number from 2 to 6.033, got 9" },
         { "track.length=\"long\"", "track.length: expected a number above 0, got \"long\"" },
+        { "track.length=1e400", "track.length: expected a number above 0, got 1e400" },
+        { "track.startZ=-1e39", "track.startZ: expected a number, got -1e39" },
         { "slot=5", "slot: expected 2 (the number in the file name), got 5" },
         { "name=\"  \"", "name: expected a text that is not blank, got \"  \"" },
         { "miniGame!", "miniGame: expected an object, got nothing" },
