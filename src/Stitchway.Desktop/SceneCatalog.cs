@@ -15,11 +15,10 @@ internal static class SceneCatalog
     public static bool TryGet(string name, out Action<GameLoop, HostOptions> boot)
         => sBoots.TryGetValue(name, out boot!);
 
-    // An empty game scene until the game itself lands.
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
-        scenes.Register("scnGame", _ => { });
-        scenes.LoadSceneNow("scnGame");
+        scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
+        scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
     }
 }

@@ -78,7 +78,9 @@ public sealed class ProgramTests : IDisposable
         var (status, _, stderr) = Run("--headless", "--frames", "10", "--data-dir", data, "--report", report);
 
         Assert.Equal(0, status);
-        Assert.False(File.Exists(Path.Combine(data, "prefs.json")));
+        // The game saves its fresh record into a new prefs.json; the garbage only survives aside.
+        string prefs = Path.Combine(data, "prefs.json");
+        Assert.True(!File.Exists(prefs) || File.ReadAllText(prefs) != "{not json");
         var aside = Assert.Single(Directory.GetFiles(data, "prefs.corrupt-*.json"));
         Assert.Equal("{not json", File.ReadAllText(aside));
         var error = Assert.Single(ReadReport(report).GetProperty("errors").EnumerateArray()).GetString();

@@ -1,0 +1,8 @@
+namespace Stitchway.Game;
+
+public enum ConfettiTypes
+{
+    Directional = 0,
+    Explosion = 1,
+    Fountain = 2,
+}

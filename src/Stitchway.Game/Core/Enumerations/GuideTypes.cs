@@ -1,0 +1,8 @@
+namespace Stitchway.Game;
+
+public enum GuideTypes
+{
+    Swipe = 0,
+    Infinity = 1,
+    None = 2,
+}

@@ -1,0 +1,7 @@
+namespace Stitchway.Game;
+
+public enum TapOnTime2DAlignments
+{
+    Vertical = 0,
+    Horizontal = 1,
+}

@@ -1,0 +1,11 @@
+namespace Stitchway.Game;
+
+/// <summary>An event whose handlers take two arguments.</summary>
+public sealed class GameEvent<T1, T2> : HandlerList<Action<T1, T2>>
+{
+    public void Raise(T1 first, T2 second)
+    {
+        var handlers = Snapshot;
+        for (int i = 0; i < handlers.Length; i++) handlers[i](first, second);
+    }
+}

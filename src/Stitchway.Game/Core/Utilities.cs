@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>Small operations shared by many parts: number texts for labels, reference tests, random points.</summary>
+public static class Utilities
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>Same red, green and blue, the given alpha.</summary>
+    public static Color SetAlpha(Color color, float value) => color with { A = value };
+
+    /// <summary>A plain reference test: a destroyed engine object still referenced is not null here.</summary>
+    public static bool IsNull(object? obj) => obj is null;
+
+    public static bool IsNotNull([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? obj) => obj is not null;
+
+    /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
+    public static void ScaleUpDownAnimation(Transform obj)
+    {
+        obj.World.Tweens.KillTarget(obj, false);
+        obj.LocalScale = Vector3.One;
+        obj.TweenScale(1.2f, 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
+    }
+
+    /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>
+    public static string ShortenNumber(int num)
+    {
+        if (num >= 1_000_000) return ((float)num / 1_000_000f).ToString("0.#", Invariant) + "M";
+        if (num >= 1_000) return ((float)num / 1_000f).ToString("0.#", Invariant) + "K";
+        return num.ToString(Invariant);
+    }
+
+    /// <summary>As the whole-number form, but below 1000 always one decimal: 2 → "2.0".</summary>
+    public static string ShortenNumber(float num)
+    {
+        if (num >= 1_000_000f) return (num / 1_000_000f).ToString("0.#", Invariant) + "M";
+        if (num >= 1_000f) return (num / 1_000f).ToString("0.#", Invariant) + "K";
+        return num.ToString("0.0", Invariant);
+    }
+
+    /// <summary>An offset on the circle of <paramref name="radius"/> around the origin; <paramref name="position"/> does not enter it.</summary>
+    public static Vector2 RandomPointOnCircle(SeededRandom random, Vector2 position, float radius)
+    {
+        float angle = random.Range(0f, 6.2831855f);
+        return new Vector2(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius);
+    }
+
+    /// <summary>One offset per sector of 360 / <paramref name="waveCount"/> degrees, each at least 10° from its sector's edges.</summary>
+    public static List<Vector2> RandomPointOnRange(SeededRandom random, Vector2 position, float radius, int waveCount)
+    {
+        var points = new List<Vector2>(Math.Max(0, waveCount));
+        if (waveCount <= 0) return points;
+        int sector = 360 / waveCount;
+        for (int i = 0; i < waveCount; i++)
+        {
+            float degrees = random.Range(10f + sector * i, sector * (i + 1) - 10f);
+            float angle = degrees * 0.017453292f;
+            points.Add(new Vector2(MathF.Sin(angle) * radius, MathF.Cos(angle) * radius));
+        }
+        return points;
+    }
+
+    /// <summary>A uniformly drawn element; the sequence is copied only when it cannot be indexed.</summary>
+    public static T Random<T>(SeededRandom random, IEnumerable<T> enumerable)
+    {
+        var list = enumerable as IList<T> ?? enumerable.ToList();
+        if (list.Count == 0) throw new ArgumentException("Cannot draw from an empty sequence.", nameof(enumerable));
+        return list[random.Range(0, list.Count)];
+    }
+
+    /// <summary>
+    /// Same count and every element of <paramref name="list"/> found in <paramref name="targetList"/>;
+    /// duplicates are not matched one to one.
+    /// </summary>
+    public static bool SameWith<T>(List<T>? list, List<T>? targetList)
+    {
+        if (list is null) return targetList is null;
+        if (targetList is null || list.Count != targetList.Count) return false;
+        var set = new HashSet<T>(targetList);
+        foreach (var item in list) if (!set.Contains(item)) return false;
+        return true;
+    }
+}

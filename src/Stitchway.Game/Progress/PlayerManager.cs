@@ -1,0 +1,112 @@
+namespace Stitchway.Game;
+
+/// <summary>
+/// The façade over the saved record for coins, level number, chosen level slot, name and character.
+/// Every change is saved at once. Keeps no copies: the record is the only state.
+/// </summary>
+public sealed class PlayerManager : CustomBehaviour
+{
+    private readonly GameEvent<int> mOnCoinCountChanged = new();
+
+    /// <summary>Raised after every coin change with the signed amount of that change, not the total.</summary>
+    public event Action<int> OnCoinCountChanged { add => mOnCoinCountChanged.Subscribe(value); remove => mOnCoinCountChanged.Unsubscribe(value); }
+
+    private PlayerData Data => GameManager.JsonConverter.PlayerData;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        // The runner (CurrentPlayer) is initialised here, before these subscriptions, once it exists.
+        gameManager.OnStartGame += OnStartGame;
+        gameManager.OnLevelFailed += OnLevelFailed;
+        gameManager.OnGameFinished += OnGameFinished;
+        gameManager.OnLevelCompleted += OnLevelCompleted;
+        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.IncrementalManager.OnMergePurchased += OnMergePurchased;
+        gameManager.IncrementalManager.OnIncrementalPurchased += OnIncrementalPurchased;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameManagerExists) return;
+        var gm = GameManager;
+        gm.OnStartGame -= OnStartGame;
+        gm.OnLevelFailed -= OnLevelFailed;
+        gm.OnGameFinished -= OnGameFinished;
+        gm.OnLevelCompleted -= OnLevelCompleted;
+        gm.OnResetToMainMenu -= OnResetToMainMenu;
+        var upgrades = gm.IncrementalManager;
+        if (upgrades is not null && !upgrades.IsDestroyed)
+        {
+            upgrades.OnMergePurchased -= OnMergePurchased;
+            upgrades.OnIncrementalPurchased -= OnIncrementalPurchased;
+        }
+    }
+
+    /// <summary>
+    /// Adds a signed amount, saves, then raises the game manager's coin event and this manager's own.
+    /// A total that would pass the 32-bit range stays at the bound instead of wrapping round.
+    /// </summary>
+    public void CoinCountUpdated(int coinCount)
+    {
+        long total = (long)Data.CoinCount + coinCount;
+        Data.CoinCount = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
+        SavePlayerData();
+        GameManager.CoinCountChange();
+        mOnCoinCountChanged.Raise(coinCount);
+    }
+
+    public int GetTotalCoinCount() => Data.CoinCount;
+
+    public bool CanPurchase(int cost) => GetTotalCoinCount() >= cost;
+
+    public int GetLevelNumber() => Data.LevelNumber;
+
+    public void UpdateLevelData()
+    {
+        Data.LevelNumber++;
+        SavePlayerData();
+    }
+
+    public void SetLevelData(int levelNumber)
+    {
+        Data.LevelNumber = levelNumber;
+        SavePlayerData();
+    }
+
+    public int GetSelectedLevelNumber() => Data.SelectedLevelNumber;
+
+    public void UpdateSelectedLevelNumber(int number)
+    {
+        Data.SelectedLevelNumber = number;
+        SavePlayerData();
+    }
+
+    public string GetName() => string.IsNullOrEmpty(Data.Name) ? "Player" : Data.Name;
+
+    public void UpdateNameData(string name)
+    {
+        Data.Name = name;
+        SavePlayerData();
+    }
+
+    public int GetSelectedPlayerId() => Data.SelectedPlayerId;
+
+    public void UpdateSelectedPlayerId(int id)
+    {
+        Data.SelectedPlayerId = id;
+        SavePlayerData();
+    }
+
+    private void SavePlayerData() => GameManager.JsonConverter.SavePlayerData();
+
+    private void OnStartGame() { }
+    private void OnLevelFailed() { }
+    private void OnGameFinished() { }
+    private void OnLevelCompleted() { }
+    private void OnResetToMainMenu() { }
+
+    private void OnMergePurchased(int cost) => World.Log.Info("Decrease coin");
+
+    private void OnIncrementalPurchased(IncrementalTypes type, int cost) { }
+}

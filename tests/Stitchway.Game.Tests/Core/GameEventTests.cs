@@ -1,0 +1,95 @@
+namespace Stitchway.Game.Tests.Core;
+
+public class GameEventTests
+{
+    [Fact]
+    public void Handlers_run_in_subscription_order_and_twice_when_subscribed_twice()
+    {
+        var calls = new List<string>();
+        var e = new GameEvent();
+        Action a = () => calls.Add("a"), b = () => calls.Add("b");
+        e.Subscribe(a);
+        e.Subscribe(b);
+        e.Subscribe(a);
+        e.Raise();
+        Assert.Equal(["a", "b", "a"], calls);
+    }
+
+    [Fact]
+    public void A_raise_works_on_the_list_as_it_stood_when_it_began()
+    {
+        var calls = new List<string>();
+        var e = new GameEvent();
+        Action late = () => calls.Add("late");
+        Action added = () => calls.Add("added");
+        Action first = () =>
+        {
+            calls.Add("first");
+            e.Unsubscribe(late); // still runs in this raise
+            e.Subscribe(added);  // does not
+        };
+        e.Subscribe(first);
+        e.Subscribe(late);
+
+        e.Raise();
+        Assert.Equal(["first", "late"], calls);
+
+        calls.Clear();
+        e.Raise();
+        Assert.Equal(["first", "added"], calls); // the copy added in this raise waits for the next
+    }
+
+    [Fact]
+    public void Unsubscribing_removes_one_subscription_and_ignores_a_stranger()
+    {
+        var calls = new List<int>();
+        var e = new GameEvent<int>();
+        Action<int> a = v => calls.Add(v), stranger = _ => calls.Add(-1);
+        e.Subscribe(a);
+        e.Subscribe(a);
+        e.Unsubscribe(stranger);
+        e.Unsubscribe(a);
+        e.Raise(7);
+        Assert.Equal([7], calls);
+        Assert.Equal(1, e.Count);
+    }
+
+    [Fact]
+    public void A_query_asks_everyone_and_answers_with_the_last_subscriber()
+    {
+        var asked = new List<int>();
+        var q = new GameQuery<bool>();
+        Assert.False(q.Raise(false));
+        q.Subscribe(() => { asked.Add(1); return true; });
+        q.Subscribe(() => { asked.Add(2); return false; });
+        Assert.False(q.Raise(true));
+        Assert.Equal([1, 2], asked);
+    }
+
+    [Fact]
+    public void Game_manager_events_unsubscribe_by_the_same_object_and_method()
+    {
+        var game = GameFixture.Start();
+        var gm = game.GameManager;
+        var listener = new Listener();
+        gm.OnWidthUpdated += listener.OnWidth;
+        gm.OnWidthUpdated += listener.OnWidth;
+        gm.WidthUpdated(3);
+        gm.OnWidthUpdated -= new Listener().OnWidth; // another object: changes nothing
+        gm.OnWidthUpdated -= listener.OnWidth;
+        gm.WidthUpdated(4);
+        Assert.Equal([3, 3, 4], listener.Widths);
+
+        // Events nobody raises or hears do nothing.
+        gm.MoveHorizontal(1f);
+        gm.TargetPressed(2f);
+        Assert.Null(gm.WantClothesPositionFromMiniGame());
+        Assert.False(gm.TouchedGrinderIsOpen());
+    }
+
+    private sealed class Listener
+    {
+        public readonly List<int> Widths = new();
+        public void OnWidth(int width) => Widths.Add(width);
+    }
+}

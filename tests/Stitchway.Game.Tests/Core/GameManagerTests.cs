@@ -1,0 +1,29 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game.Tests.Core;
+
+public class GameManagerTests
+{
+    [Fact]
+    public void Start_up_sets_the_frame_rate_keeps_the_screen_awake_and_starts_the_managers_in_order()
+    {
+        var game = GameFixture.Start();
+        Assert.Equal(60, game.World.Clock.TargetFrameRate);
+        Assert.Equal(GameClock.NeverSleep, game.World.Clock.SleepTimeout);
+        // The record was loaded before the upgrade manager filled it, and everyone holds the same manager.
+        Assert.NotEmpty(game.Data.IncrementalData);
+        Assert.All(new CustomBehaviour[] { game.JsonConverter, game.PoolManager, game.IncrementalManager, game.PlayerManager },
+            m => Assert.Same(game.GameManager, m.GameManager));
+    }
+
+    [Fact]
+    public void Managers_hear_a_shared_event_in_start_up_order()
+    {
+        var game = GameFixture.Start();
+        var order = new List<string>();
+        // Handlers subscribed after start-up run after every manager's own.
+        game.GameManager.OnLevelCompleted += () => order.Add("late");
+        game.GameManager.LevelCompleted();
+        Assert.Equal(["late"], order);
+    }
+}

@@ -1,0 +1,59 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game.Tests;
+
+/// <summary>A small game scene: a game manager with the managers built so far, wired and started.</summary>
+internal sealed class GameFixture
+{
+    public const double Frame = 1.0 / 60.0;
+
+    public required World World { get; init; }
+    public required GameManager GameManager { get; init; }
+
+    public JsonConverter JsonConverter => GameManager.JsonConverter;
+    public PlayerManager PlayerManager => GameManager.PlayerManager;
+    public IncrementalManager IncrementalManager => GameManager.IncrementalManager;
+    public PoolManager PoolManager => GameManager.PoolManager;
+    public PlayerData Data => GameManager.JsonConverter.PlayerData;
+    public string StoredText => World.Preferences.GetString(Constants.PLAYER_DATA);
+
+    /// <summary>Builds the managers, lets <paramref name="configure"/> set designer values, then wakes the game manager.</summary>
+    public static GameFixture Start(Action<GameManager>? configure = null, World? world = null)
+    {
+        world ??= new World();
+        var root = new GameObject(world, "GameManager");
+        root.SetActive(false);
+        var gm = root.AddComponent<GameManager>();
+        gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
+        gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
+        gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
+        gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
+        gm.IncrementalManager.IncrementalDataList = DefaultTracks();
+        gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
+        {
+            Name = "Merge", Level = 1, InitialCost = 50, UseMultiplier = true, Multiplier = 2f,
+        };
+        configure?.Invoke(gm);
+        root.SetActive(true);
+        return new GameFixture { World = world, GameManager = gm };
+    }
+
+    public static List<IncrementalData> DefaultTracks() =>
+    [
+        new() { Name = "Speed", Type = IncrementalTypes.Type0, Level = 1, MaxLevel = -1, InitialCost = 100,
+            IncrementalUpdateType = IncrementalUpdateType.Multiplier, Multiplier = 1.5f },
+        new() { Name = "Rope", Type = IncrementalTypes.Type1, Level = 1, MaxLevel = 3, InitialCost = 100,
+            IncrementalUpdateType = IncrementalUpdateType.CostList, CostList = [100, 200, 300] },
+        new() { Name = "Iron", Type = IncrementalTypes.Type2, Level = 1, MaxLevel = 5, InitialCost = 100,
+            IncrementalUpdateType = IncrementalUpdateType.Increase, Increase = 50.5f },
+    ];
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) World.RunFrame(Frame);
+    }
+}

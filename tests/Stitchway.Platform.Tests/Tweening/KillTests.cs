@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Stitchway.Platform.Tests.Tweening;
+
+public class KillTests
+{
+    [Theory]
+    [InlineData(false, 0.75f, 0)]
+    [InlineData(true, 1f, 1)]
+    public void Kill_by_id_stops_where_it_is_or_completes(bool complete, float expected, int completions)
+    {
+        var f = new TweenFixture();
+        int completed = 0, killed = 0, id = -42;
+        var tween = f.ValueTo(1f, 1f).SetId(id).OnComplete(() => completed++).OnKill(() => killed++);
+        f.Frames(30);
+        Assert.True(f.World.Tweens.IsTweening(id));
+
+        Assert.Equal(1, f.World.Tweens.Kill(id, complete));
+        Assert.Equal(expected, f.Value, 4);
+        Assert.Equal(completions, completed);
+        Assert.Equal(1, killed);
+        Assert.False(tween.IsActive);
+        Assert.False(f.World.Tweens.IsTweening(id));
+
+        f.Frames(60);
+        Assert.Equal(expected, f.Value, 4);
+        Assert.Equal(completions, completed);
+        Assert.Equal(1, killed);
+    }
+
+    [Fact]
+    public void Ids_compare_by_value_and_only_matching_tweens_die()
+    {
+        var f = new TweenFixture();
+        float a = 0, b = 0, c = 0;
+        var byInt = Tween.To(f.World, () => a, v => a = v, 1f, 1f).SetId((object)7);
+        var byString = Tween.To(f.World, () => b, v => b = v, 1f, 1f).SetId("camera" + 1);
+        var other = Tween.To(f.World, () => c, v => c = v, 1f, 1f).SetId(8);
+
+        Assert.Equal(1, f.World.Tweens.Kill(7));
+        Assert.Equal(1, f.World.Tweens.Kill((object)"camera1"));
+        Assert.Equal(0, f.World.Tweens.Kill("nobody"));
+        Assert.False(byInt.IsActive);
+        Assert.False(byString.IsActive);
+        Assert.True(other.IsActive);
+        Assert.True(f.World.Tweens.IsTweening((object)8));
+    }
+
+    [Fact]
+    public void A_tween_made_and_killed_in_the_same_frame_never_moves()
+    {
+        var f = new TweenFixture();
+        f.Value = 2f;
+        f.ValueTo(5f, 1f).SetId(1);
+        f.World.Tweens.Kill(1);
+        f.ValueTo(9f, 1f).SetId(1).SetEase(Ease.Linear);
+        f.Frames(30);
+        Assert.Equal(5.5f, f.Value, 3);
+    }
+
+    [Fact]
+    public void Killing_with_complete_an_endless_loop_ends_the_loop_it_is_in()
+    {
+        var f = new TweenFixture();
+        int completed = 0;
+        f.ValueTo(1f, 0.2f).SetEase(Ease.Linear).SetLoops(-1, LoopMode.Yoyo).SetId("pulse").OnComplete(() => completed++);
+        f.Frames(15); // a quarter of the way back in the second loop
+        f.World.Tweens.Kill("pulse", complete: true);
+        Assert.Equal(0f, f.Value, 4);
+        Assert.Equal(1, completed);
+        Assert.Equal(0, f.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void Killing_a_sequence_with_complete_plays_out_what_it_skips()
+    {
+        var f = new TweenFixture();
+        var calls = new List<string>();
+        Tween.Sequence(f.World)
+            .Append(f.ValueTo(1f, 0.5f).OnComplete(() => calls.Add("first")))
+            .AppendCallback(() => calls.Add("callback"))
+            .Append(f.ValueTo(3f, 0.5f).OnComplete(() => calls.Add("second")))
+            .SetId("seq").OnComplete(() => calls.Add("done"));
+        f.Frames(1);
+        f.World.Tweens.Kill("seq", complete: true);
+        Assert.Equal(new[] { "first", "callback", "second", "done" }, calls);
+        Assert.Equal(3f, f.Value);
+    }
+
+    [Fact]
+    public void Kill_by_target_matches_the_object_and_its_components()
+    {
+        var f = new TweenFixture();
+        var go = new GameObject(f.World, "Obj");
+        var t1 = go.Transform.TweenScale(2f, 1f);
+        var t2 = go.Transform.TweenLocalRotation(new Vector3(0, 90, 0), 1f);
+        var elsewhere = new GameObject(f.World, "Else").Transform.TweenScale(2f, 1f);
+        Assert.Equal(2, f.World.Tweens.KillTarget(go));
+        Assert.False(t1.IsActive || t2.IsActive);
+        Assert.True(elsewhere.IsActive);
+        Assert.Equal(1, f.World.Tweens.KillAll());
+        Assert.Equal(0, f.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_destroyed_target_stops_the_tween_quietly()
+    {
+        var f = new TweenFixture();
+        var go = new GameObject(f.World, "Doomed");
+        var calls = new List<string>();
+        go.Transform.TweenPosition(new Vector3(0, 5, 0), 1f)
+            .OnUpdate(() => calls.Add("update")).OnComplete(() => calls.Add("complete")).OnKill(() => calls.Add("kill"));
+        var label = new GameObject(f.World, "Label");
+        var seq = Tween.Sequence(f.World)
+            .Append(label.Transform.TweenScale(2f, 0.5f))
+            .Append(label.Transform.TweenScale(0f, 0.5f).OnComplete(() => calls.Add("nested complete")))
+            .OnComplete(() => calls.Add("sequence complete")).OnKill(() => calls.Add("sequence kill"));
+        f.Frames(10);
+        calls.Clear();
+
+        EngineObject.Destroy(go);
+        EngineObject.DestroyImmediate(label);
+        f.Frames(90);
+
+        Assert.Equal(new[] { "sequence kill", "kill" }, calls.Where(c => c != "update"));
+        Assert.Equal(0, f.World.Tweens.Count);
+        Assert.Empty(f.World.Log.Errors);
+        Assert.False(seq.IsActive);
+    }
+
+    [Fact]
+    public void A_failing_setter_is_logged_and_stops_only_its_own_tween()
+    {
+        var f = new TweenFixture();
+        Tween.To(f.World, () => 0f, _ => throw new InvalidOperationException("broken"), 1f, 1f);
+        var fine = f.ValueTo(1f, 1f);
+        f.Frames(60);
+        Assert.Single(f.World.Log.Errors);
+        Assert.Equal(1f, f.Value);
+        Assert.False(fine.IsActive);
+    }
+}
