@@ -14,7 +14,10 @@ public sealed class GameManager : CustomBehaviour
     public JsonConverter JsonConverter = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
+    public LevelManager LevelManager = null!;
+    public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
+    public PathManager PathManager = null!;
     public ColorManager ColorManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
@@ -59,7 +62,11 @@ public sealed class GameManager : CustomBehaviour
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
         PlayerManager.Initialize(this);
-        // PathManager, LevelManager, VibrationsManager, RewardManager, CameraManager, UIManager, then Confetti.
+        PathManager.Initialize(this);
+        LevelManager.Initialize(this);
+        // VibrationsManager.
+        RewardManager.Initialize(this);
+        // CameraManager, UIManager, then Confetti.
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----
