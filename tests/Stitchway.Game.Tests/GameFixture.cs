@@ -34,6 +34,9 @@ internal sealed class GameFixture
         gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
         gm.LevelManager.Levels.Add(CreateLevelSlot(world, "Level 1", _ => { }));
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

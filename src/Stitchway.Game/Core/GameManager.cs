@@ -15,9 +15,12 @@ public sealed class GameManager : CustomBehaviour
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
     public LevelManager LevelManager = null!;
+    public VibrationsManager VibrationsManager = null!;
     public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
     public PathManager PathManager = null!;
+    public RemoteConfigManager RemoteConfigManager = null!;
+    public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
@@ -55,8 +58,10 @@ public sealed class GameManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The fixed order; managers of later issues take their places here as they are built:
-        // RemoteConfigManager, DebuggingManager, GameOptions come first.
+        // The fixed order; managers of later issues take their places here as they are built.
+        RemoteConfigManager.Initialize(this);
+        DebuggingManager.Initialize(this);
+        // GameOptions.
         JsonConverter.Initialize(this);
         // InputManager, SoundManager.
         PoolManager.Initialize(this);
@@ -64,7 +69,7 @@ public sealed class GameManager : CustomBehaviour
         PlayerManager.Initialize(this);
         PathManager.Initialize(this);
         LevelManager.Initialize(this);
-        // VibrationsManager.
+        VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         // CameraManager, UIManager, then Confetti.
     }

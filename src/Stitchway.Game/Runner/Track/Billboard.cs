@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stitchway.Platform;
 
 namespace Stitchway.Game;
 
@@ -10,25 +9,12 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class Billboard : CustomBehaviour
 {
-    private Camera? mCamera;
-
     protected override void Update()
     {
-        var camera = MainCamera();
+        var camera = World.Cameras.Main;
         if (camera is null) return;
         var c = camera.Transform.Position;
         var p = Transform.Position;
         Transform.LookAt(new Vector3(-c.X, p.Y, -c.Z));
-    }
-
-    private Camera? MainCamera()
-    {
-        if (mCamera.Exists() && mCamera.IsMain) return mCamera;
-        mCamera = null;
-        foreach (var camera in GameObject.Scene.FindObjectsOfType<Camera>())
-        {
-            if (camera.IsMain) { mCamera = camera; break; }
-        }
-        return mCamera;
     }
 }
