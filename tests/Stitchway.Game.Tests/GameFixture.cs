@@ -26,6 +26,7 @@ internal sealed class GameFixture
         var root = new GameObject(world, "GameManager");
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();

@@ -31,6 +31,7 @@ public static class GameScene
         gm.ColorManager = colors;
         gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();

@@ -21,6 +21,7 @@ public sealed class GameManager : CustomBehaviour
     public RemoteConfigManager RemoteConfigManager = null!;
     public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
+    public GameOptions GameOptions = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -60,7 +61,7 @@ public sealed class GameManager : CustomBehaviour
         // The fixed order; managers of later issues take their places here as they are built.
         RemoteConfigManager.Initialize(this);
         DebuggingManager.Initialize(this);
-        // GameOptions.
+        GameOptions.Initialize(this);
         JsonConverter.Initialize(this);
         // InputManager.
         SoundManager.Initialize(this);
