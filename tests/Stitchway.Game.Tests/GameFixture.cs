@@ -14,6 +14,8 @@ internal sealed class GameFixture
     public PlayerManager PlayerManager => GameManager.PlayerManager;
     public IncrementalManager IncrementalManager => GameManager.IncrementalManager;
     public PoolManager PoolManager => GameManager.PoolManager;
+    public CameraManager CameraManager => GameManager.CameraManager;
+    public SoundManager SoundManager => GameManager.SoundManager;
     public PlayerData Data => GameManager.JsonConverter.PlayerData;
     public string StoredText => World.Preferences.GetString(Constants.PLAYER_DATA);
 
@@ -33,6 +35,8 @@ internal sealed class GameFixture
         gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root);
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

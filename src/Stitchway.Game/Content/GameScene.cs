@@ -18,6 +18,7 @@ public static class GameScene
 
         var camera = new GameObject(world, "Main Camera");
         camera.AddComponent<Camera>();
+        camera.AddComponent<CameraBrain>();
         camera.Transform.Position = new Vector3(0f, 6f, -7f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));
 
@@ -41,6 +42,8 @@ public static class GameScene
         gm.IncrementalManager.IncrementalMergeData = UpgradeTracks.CreateMergeDefault();
 
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
 
         root.SetActive(true);

@@ -12,10 +12,12 @@ public sealed class GameManager : CustomBehaviour
 {
     // Set in the scene; start-up has no fallback for a missing one.
     public JsonConverter JsonConverter = null!;
+    public SoundManager SoundManager = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
     public VibrationsManager VibrationsManager = null!;
     public PoolManager PoolManager = null!;
+    public CameraManager CameraManager = null!;
     public RemoteConfigManager RemoteConfigManager = null!;
     public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
@@ -73,13 +75,16 @@ public sealed class GameManager : CustomBehaviour
         DebuggingManager.Initialize(this);
         GameOptions.Initialize(this);
         JsonConverter.Initialize(this);
-        // InputManager, SoundManager.
+        // InputManager.
+        SoundManager.Initialize(this);
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
         PlayerManager.Initialize(this);
         // PathManager, LevelManager.
         VibrationsManager.Initialize(this);
-        // RewardManager, CameraManager, UIManager, then Confetti.
+        // RewardManager.
+        CameraManager.Initialize(this);
+        // UIManager, then Confetti.
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----
