@@ -52,7 +52,19 @@ public sealed class GameManager : CustomBehaviour
     {
         World.Clock.TargetFrameRate = 60;
         World.Clock.SleepTimeout = GameClock.NeverSleep;
+        EnsureEventSystem();
         Initialize(this);
+    }
+
+    /// <summary>The interface gets pointer input only through a dispatcher; a scene that has one keeps it.</summary>
+    private void EnsureEventSystem()
+    {
+        if (World.Ui.CurrentEventSystem is not null) return;
+        var eventSystem = new GameObject(World, "EventSystem");
+        var dispatcher = eventSystem.AddComponent<EventSystem>();
+        dispatcher.SendNavigationEvents = true;
+        dispatcher.PixelDragThreshold = 10;
+        eventSystem.AddComponent<PointerInputModule>();
     }
 
     public override void Initialize(GameManager gameManager)
