@@ -15,6 +15,8 @@ internal sealed class GameFixture
     public IncrementalManager IncrementalManager => GameManager.IncrementalManager;
     public PoolManager PoolManager => GameManager.PoolManager;
     public LevelManager LevelManager => GameManager.LevelManager;
+    public CameraManager CameraManager => GameManager.CameraManager;
+    public SoundManager SoundManager => GameManager.SoundManager;
     public PlayerData Data => GameManager.JsonConverter.PlayerData;
     public string StoredText => World.Preferences.GetString(Constants.PLAYER_DATA);
 
@@ -25,6 +27,7 @@ internal sealed class GameFixture
         var root = new GameObject(world, "GameManager");
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
@@ -37,6 +40,8 @@ internal sealed class GameFixture
         gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root);
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

@@ -31,6 +31,7 @@ public static class GameScene
 
         var camera = new GameObject(world, "Main Camera");
         camera.AddComponent<Camera>();
+        camera.AddComponent<CameraBrain>();
         camera.Transform.Position = new Vector3(0f, 6f, -7f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));
 
@@ -43,6 +44,7 @@ public static class GameScene
         gm.ColorManager = colors;
         gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
@@ -56,6 +58,8 @@ public static class GameScene
         gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
         gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
         gm.LevelManager.Levels = CreateLevelSlots(scene, files);
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
 
