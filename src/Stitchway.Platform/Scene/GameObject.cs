@@ -175,16 +175,30 @@ public sealed class GameObject : EngineObject
         bool now = mActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == mActiveInHierarchy) return;
         mActiveInHierarchy = now;
-        if (now)
+        // Parent first, then children, as the tree wakes.
+        if (now) ActivateComponents();
+        else DeactivateComponents();
+        RefreshChildren();
+    }
+
+    /// <summary>
+    /// Over the children as they stood before any callback ran (callbacks may reparent them), in a rented
+    /// array: pooled objects are switched on and off by the thousand and must not allocate for it.
+    /// </summary>
+    private void RefreshChildren()
+    {
+        var children = Transform.Children;
+        int count = children.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
         {
-            // Parent first, then children, as the tree wakes.
-            ActivateComponents();
-            foreach (var child in Transform.ChildrenSnapshot()) child.GameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < count; i++) snapshot[i] = children[i];
+            for (int i = 0; i < count; i++) snapshot[i].GameObject.RefreshActiveInHierarchy();
         }
-        else
+        finally
         {
-            DeactivateComponents();
-            foreach (var child in Transform.ChildrenSnapshot()) child.GameObject.RefreshActiveInHierarchy();
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
