@@ -14,6 +14,7 @@ internal sealed class GameFixture
     public PlayerManager PlayerManager => GameManager.PlayerManager;
     public IncrementalManager IncrementalManager => GameManager.IncrementalManager;
     public PoolManager PoolManager => GameManager.PoolManager;
+    public LevelManager LevelManager => GameManager.LevelManager;
     public CameraManager CameraManager => GameManager.CameraManager;
     public SoundManager SoundManager => GameManager.SoundManager;
     public PlayerData Data => GameManager.JsonConverter.PlayerData;
@@ -32,6 +33,10 @@ internal sealed class GameFixture
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
         gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
+        gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
+        gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
+        gm.LevelManager.Levels.Add(CreateLevelSlot(world, "Level 1", _ => { }));
+        gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
         gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
@@ -45,6 +50,19 @@ internal sealed class GameFixture
         configure?.Invoke(gm);
         root.SetActive(true);
         return new GameFixture { World = world, GameManager = gm };
+    }
+
+    /// <summary>A level slot whose content template is a LevelData root that <paramref name="build"/> fills.</summary>
+    public static Level CreateLevelSlot(World world, string name, Action<GameObject> build)
+    {
+        var template = Prefab.Create(world, name, root =>
+        {
+            root.AddComponent<LevelData>();
+            build(root);
+        });
+        var slot = new GameObject(world, "Slot " + name).AddComponent<Level>();
+        slot.levelData = template.GetComponent<LevelData>();
+        return slot;
     }
 
     public static List<IncrementalData> DefaultTracks() =>

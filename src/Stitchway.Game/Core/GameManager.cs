@@ -15,8 +15,11 @@ public sealed class GameManager : CustomBehaviour
     public SoundManager SoundManager = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
+    public LevelManager LevelManager = null!;
     public VibrationsManager VibrationsManager = null!;
+    public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
+    public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;
     public RemoteConfigManager RemoteConfigManager = null!;
     public DebuggingManager DebuggingManager = null!;
@@ -80,9 +83,10 @@ public sealed class GameManager : CustomBehaviour
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
         PlayerManager.Initialize(this);
-        // PathManager, LevelManager.
+        PathManager.Initialize(this);
+        LevelManager.Initialize(this);
         VibrationsManager.Initialize(this);
-        // RewardManager.
+        RewardManager.Initialize(this);
         CameraManager.Initialize(this);
         // UIManager, then Confetti.
     }

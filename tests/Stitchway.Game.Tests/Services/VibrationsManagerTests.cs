@@ -44,7 +44,8 @@ public class VibrationsManagerTests
         vibrations.ToggleVibration();
 
         Assert.Equal(!wasOn, vibrations.IsVibrationOn);
-        var call = Assert.Single(game.World.Analytics.Recent);
+        // The level manager's level_started at start-up comes first.
+        var call = Assert.Single(game.World.Analytics.Recent, e => e.Event == AnalyticsEvent.CustomEvent);
         Assert.Equal(new AnalyticsEvent(AnalyticsEvent.CustomEvent, expectedEvent, 5), call);
         Assert.Equal(expectedStored, game.World.Preferences.GetInt(Constants.VIBRATION_STATE, -99));
     }
