@@ -11,9 +11,10 @@ namespace Stitchway.Desktop;
 /// console. It lists every page's entries; a click or Enter runs an action or flips a switch, numbers step
 /// with their buttons, the arrow keys or the mouse wheel, and a click on a value (or Enter) types a new one.
 /// The latest haptic pulses are listed under the entries, since the desktop has nothing to shake.
-/// Drawn last, over the interface, with the interface's font (plain ASCII: the font is loaded for that range).
+/// Drawn last, over the interface, with the interface's font (plain ASCII: the font is loaded for that range),
+/// which is loaded only once the console is opened: a run without the remote switch loads nothing.
 /// </summary>
-internal sealed class DebugOverlay
+internal sealed class DebugOverlay : IDisposable
 {
     private static readonly RColor Shade = new(20, 24, 38, 120);
     private static readonly RColor PanelColor = new(34, 38, 58, 235);
@@ -27,15 +28,21 @@ internal sealed class DebugOverlay
     private static readonly RColor GoodColor = new(140, 230, 170, 255);
     private static readonly RColor BadColor = new(255, 140, 140, 255);
 
+    private const string CloseHint = "` to close";
+
     private readonly World mWorld;
-    private readonly Font mFont;
+    private readonly string mFontDllPath;
     private readonly DebugOverlayModel mModel;
     private readonly StringBuilder mTyped = new();
+    private UiFontSet? mFonts;
+    private Font mFont;
 
-    public DebugOverlay(World world, Font font)
+    public DebugOverlay(World world) : this(world, InterFont.DefaultDllPath) { }
+
+    public DebugOverlay(World world, string fontDllPath)
     {
         mWorld = world;
-        mFont = font;
+        mFontDllPath = fontDllPath;
         mModel = new DebugOverlayModel(world.DebugConsole);
     }
 
@@ -49,7 +56,19 @@ internal sealed class DebugOverlay
 
         var layout = mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mModel.Handle(ReadInput(toggle), layout);
-        if (mModel.IsOpen) Draw(mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (!mModel.IsOpen) return;
+        if (mFonts is null)
+        {
+            mFonts = new UiFontSet(mFontDllPath);
+            mFont = mFonts.Regular;
+        }
+        Draw(mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    public void Dispose()
+    {
+        mFonts?.Dispose();
+        mFonts = null;
     }
 
     private DebugOverlayInput ReadInput(bool toggle)
@@ -81,13 +100,14 @@ internal sealed class DebugOverlay
         Raylib.DrawRectangleRounded(ToRect(panel), 0.06f, 8, PanelColor);
         float s = layout.Scale;
         Text(mModel.Title, new Vector2(panel.X + layout.Padding, panel.Y + 14f * s), layout.TitleFontSize, TextColor);
-        Text("`", new Vector2(panel.Right - layout.Padding - 14f * s, panel.Y + 14f * s), layout.TitleFontSize, DimColor);
+        float closeWidth = Raylib.MeasureTextEx(mFont, CloseHint, layout.FontSize * 0.8f, 0f).X;
+        Text(CloseHint, new Vector2(panel.Right - layout.Padding - closeWidth, panel.Y + 18f * s), layout.FontSize * 0.8f, DimColor);
 
         var entries = mModel.Entries;
         for (int i = 0; i < entries.Count; i++) DrawRow(layout, i, entries[i]);
 
         var status = layout.StatusLine;
-        string hint = mModel.EditingRow >= 0 ? "Enter: set   Esc: cancel" : "Up/Down: choose   Enter: run or edit   Left/Right: step   Esc: close";
+        string hint = mModel.EditingRow >= 0 ? "Enter: set   Esc: cancel" : "Arrows: choose, step   Enter: run, edit   Esc: close";
         bool hasStatus = mModel.Status.Length > 0;
         Text(hasStatus ? mModel.Status : hint, status, layout.FontSize * 0.9f,
             hasStatus ? (mModel.StatusIsError ? BadColor : GoodColor) : DimColor);
