@@ -39,6 +39,9 @@ public class RunnerBenchmarks
         box.IsTrigger = true;
         box.Size = new Vector3(8f, 0.05f, -StartZ * 2f + 100f);
 
+        // The camera's own despawn trigger keeps under a thousand pieces in view; this one trails further back.
+        foreach (var destroyer in mWorld.Scenes.ActiveScene.FindObjectsOfType<Destroyer>())
+            if (destroyer.GetComponent<Collider>() is { } own) own.Enabled = false;
         var trail = new GameObject(mWorld, "Despawn Trail");
         var trigger = trail.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
