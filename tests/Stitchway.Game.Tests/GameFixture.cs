@@ -29,6 +29,7 @@ internal sealed class GameFixture
         var gm = root.AddComponent<GameManager>();
         gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
+        gm.InputManager = InputSetup.Create(root);
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
