@@ -56,6 +56,7 @@ public static class GameScene
         gm.IncrementalManager.IncrementalMergeData = UpgradeTracks.CreateMergeDefault();
 
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.PlayerManager.CurrentPlayer = RunnerScene.CreatePlayer(world);
         gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
         gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
         gm.LevelManager.Levels = CreateLevelSlots(scene, files);
