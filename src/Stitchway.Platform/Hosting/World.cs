@@ -56,6 +56,8 @@ public sealed class World
     public CameraSystem Cameras { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
+    /// <summary>Light, fog and the list of what the host draws.</summary>
+    public RenderSettings RenderSettings { get; } = new();
     public PreferencesStore Preferences { get; }
     public ScreenInfo Screen { get; }
     public AnalyticsService Analytics { get; }
