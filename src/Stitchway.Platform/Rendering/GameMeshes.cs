@@ -79,7 +79,7 @@ public static class GameMeshes
         {
             var place = Matrix4x4.CreateScale(1f, 0.7f, 1.3f) *
                         Matrix4x4.CreateRotationY(side * 0.42f) *
-                        Matrix4x4.CreateTranslation(side * 0.032f, 0.022f, 0f);
+                        Matrix4x4.CreateTranslation(side * 0.026f, 0.022f, 0f);
             b.At(place).Torus(0.036f, 0.019f, 8, 5);
         }
         return b.Build("RopeLoop");
