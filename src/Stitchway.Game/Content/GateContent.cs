@@ -13,9 +13,12 @@ internal static class GateContent
     /// <summary>Tall enough to catch every needle whatever the phase of its stroke.</summary>
     public const float GateHeight = 2.4f;
     public const float GateDepth = 0.3f;
-    /// <summary>Rope pieces lie at y = 0 and needles dip to the surface: the grinder spans both.</summary>
-    public const float GrinderHeight = 0.6f;
-    public const float GrinderBottom = -0.1f;
+    /// <summary>
+    /// Rope pieces lie on the surface and needles dip into it: the grinder spans both, but its top stays below
+    /// a rope piece's, so the knitting ray from above meets a piece lying in the grinder before the grinder.
+    /// </summary>
+    public const float GrinderHeight = 0.35f;
+    public const float GrinderBottom = -0.15f;
 
     public static void Build(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data)
     {

@@ -69,7 +69,7 @@ public sealed class DoorTests
         f.GameManager.PressGrinder(f[1].grinder.GameObject.InstanceId); // another gate's grinder
         Assert.Equal(5, door.value);
         Assert.Equal("+5", door.valueText!.Text);
-        Assert.Equal(3, f.Player.Haptics);
+        Assert.Equal(3, f.World.Haptics.Recent.Count(p => p.Kind == HapticKind.LightImpact));
 
         f.NeedleAt(f.GateCentre(0));
         f.Step();

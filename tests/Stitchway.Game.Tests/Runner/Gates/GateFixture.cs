@@ -25,9 +25,10 @@ internal sealed class GateFixture
 
     public static GateFixture Start(params (GateType Type, int Value, int NeedOpenLevel, bool HasGrinder)[] gates)
     {
-        var game = GameFixture.Start(gm => GamePalettes.Fill(gm.ColorManager));
+        var game = GameFixture.Start();
         var world = game.World;
         var player = new GameObject(world, "Player").AddComponent<Player>();
+        player.GameManager = game.GameManager; // a bare formation: its feedback works, it has no needles
         game.GameManager.PlayerManager.CurrentPlayer = player;
 
         var rowObject = new GameObject(world, "Row");

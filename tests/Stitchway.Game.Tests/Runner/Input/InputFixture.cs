@@ -29,6 +29,7 @@ internal sealed class InputFixture
         var game = GameFixture.Start(gm => gm.GameOptions.GameMechanic = mechanic, world);
         var player = new GameObject(world, "Player").AddComponent<Player>();
         player.Width = width;
+        player.GameManager = game.GameManager; // a bare formation: its feedback works, it has no needles
         game.GameManager.PlayerManager.CurrentPlayer = player;
         TouchArea.Create(world, game.GameManager.InputManager);
         return new InputFixture(game, player);
