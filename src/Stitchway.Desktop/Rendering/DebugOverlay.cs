@@ -27,6 +27,8 @@ internal sealed class DebugOverlay
     private static readonly RColor GoodColor = new(140, 230, 170, 255);
     private static readonly RColor BadColor = new(255, 140, 140, 255);
 
+    private const string CloseHint = "` to close";
+
     private readonly World mWorld;
     private readonly Font mFont;
     private readonly DebugOverlayModel mModel;
@@ -81,13 +83,14 @@ internal sealed class DebugOverlay
         Raylib.DrawRectangleRounded(ToRect(panel), 0.06f, 8, PanelColor);
         float s = layout.Scale;
         Text(mModel.Title, new Vector2(panel.X + layout.Padding, panel.Y + 14f * s), layout.TitleFontSize, TextColor);
-        Text("`", new Vector2(panel.Right - layout.Padding - 14f * s, panel.Y + 14f * s), layout.TitleFontSize, DimColor);
+        float closeWidth = Raylib.MeasureTextEx(mFont, CloseHint, layout.FontSize * 0.8f, 0f).X;
+        Text(CloseHint, new Vector2(panel.Right - layout.Padding - closeWidth, panel.Y + 18f * s), layout.FontSize * 0.8f, DimColor);
 
         var entries = mModel.Entries;
         for (int i = 0; i < entries.Count; i++) DrawRow(layout, i, entries[i]);
 
         var status = layout.StatusLine;
-        string hint = mModel.EditingRow >= 0 ? "Enter: set   Esc: cancel" : "Up/Down: choose   Enter: run or edit   Left/Right: step   Esc: close";
+        string hint = mModel.EditingRow >= 0 ? "Enter: set   Esc: cancel" : "Arrows: choose, step   Enter: run, edit   Esc: close";
         bool hasStatus = mModel.Status.Length > 0;
         Text(hasStatus ? mModel.Status : hint, status, layout.FontSize * 0.9f,
             hasStatus ? (mModel.StatusIsError ? BadColor : GoodColor) : DimColor);

@@ -16,6 +16,7 @@ public sealed class CameraManager : CustomBehaviour
     // Set in the scene.
     internal VirtualCamera mVirtualCamera = null!;
     internal Transform? mTarget;
+    internal Destroyer mDestroyer = null!;
     internal float mDurationForChangeTarget = 2f;
     internal float mDurationForChangeFOV = 2f;
 
@@ -30,7 +31,7 @@ public sealed class CameraManager : CustomBehaviour
         mComposer = mVirtualCamera.Aim;
         TranslateCamera(CurrentCameraType);
         SetTarget();
-        // The despawn trigger that travels with the camera is initialised here once the track props exist.
+        mDestroyer.Initialize(gameManager);
     }
 
     protected override void OnDestroy()

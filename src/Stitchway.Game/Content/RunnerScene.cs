@@ -9,6 +9,9 @@ public static class RunnerScene
     /// <summary>Where the formation waits on the main menu.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0f, -17.5f);
 
+    // A soft tick: the formation knits dozens of times a second, so it must stay light.
+    private static readonly Lazy<AudioClip> sKnitClick = new(ClipSynth.Tick);
+
     public static Player CreatePlayer(World world)
     {
         var ropes = new GameObject(world, "Ropes");
@@ -18,6 +21,9 @@ public static class RunnerScene
         go.Transform.Position = StartPosition;
         var player = go.AddComponent<Player>();
         player.ropesParent = ropes.Transform;
+        player.knitSoundFX = go.CreateChild("KnitSound").AddComponent<AudioSource>();
+        player.knitSoundFX.Clip = sKnitClick.Value;
+        player.knitSoundFX.Volume = 0.35f;
 
         // Garments notice the formation itself through this; it lies low, under the knitting ray's first hit.
         var body = go.AddComponent<BoxCollider>();

@@ -65,7 +65,9 @@ public static class RunnerTemplates
         // Just clear of the track surface, so resting pieces keep no contact with it.
         box.Center = new Vector3(0f, ROPE_COLLIDER_LIFT + ROPE_COLLIDER_HEIGHT / 2f, 0f);
 
-        var yarn = root.CreateChild("Yarn");
+        var coil = root.CreateChild("Coil");
+        rope.popTarget = coil.Transform;
+        var yarn = coil.CreateChild("Yarn");
         yarn.Transform.LocalScale = Vector3.Zero;
         var grow = yarn.AddComponent<Animator>();
         grow.AddState(GROW_STATE, GrowIn);

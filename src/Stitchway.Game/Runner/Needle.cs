@@ -46,6 +46,7 @@ public sealed class Needle : PoolObject
             // The first needle through switches the trigger off, so the formation acts once.
             other.Enabled = false;
             Player.SpeedMultiplier = SwipeControllers.LEVEL_END_SPEED_MULTIPLIER;
+            GameManager.CameraManager.SetLevelEndCamera();
         }
         else if (other.CompareTag(TAGS.Grinder) && OnGrinder)
         {

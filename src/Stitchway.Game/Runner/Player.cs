@@ -17,6 +17,8 @@ public sealed class Player : CustomBehaviour
 
     // Set in the scene.
     public Transform ropesParent = null!;
+    /// <summary>The knitting click.</summary>
+    public AudioSource knitSoundFX = null!;
 
     /// <summary>Knit rate: the needles' animation speed.</summary>
     public float AnimSpeed;
@@ -253,6 +255,7 @@ public sealed class Player : CustomBehaviour
     /// <summary>The knit feedback; garments and grinder gates use it too.</summary>
     public void PlaySoundAndHaptic()
     {
+        if (GameManager.SoundManager.IsSoundOn) knitSoundFX.Play();
         GameManager.VibrationsManager.PlayVibration(HapticKind.LightImpact);
     }
 
@@ -295,6 +298,7 @@ public sealed class Player : CustomBehaviour
     /// <summary>Hands the run over to the ironing station and jumps the formation past it.</summary>
     public IEnumerator InsideMiniGame()
     {
+        GameManager.CameraManager.SetMiniGameCamera();
         mStartGame = false;
         GameManager.InsideMiniGame();
         yield return new WaitForSeconds(MiniGameConstants.WAIT_TIME);

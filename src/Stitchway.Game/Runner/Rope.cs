@@ -23,6 +23,12 @@ public sealed class Rope : PoolObject
     // Set in the scene: the yarn parts' grow-in animation.
     public List<Animator> animators = new();
 
+    /// <summary>
+    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop the
+    /// coil under their collider, so a knit in the middle of a pop still finds the piece in its cell.
+    /// </summary>
+    public Transform? popTarget;
+
     private Action<int>? mOnDestroyOutOfCamera;
     private Action? mOnLevelCompleted;
     private ValueTween<Vector3>? mPop;
@@ -66,12 +72,14 @@ public sealed class Rope : PoolObject
         if (Level >= count) Level = count - 1;
         SetColor(RopeColor(Level));
 
-        Transform.LocalScale = Vector3.One;
+        var target = popTarget ?? Transform;
+        target.LocalScale = Vector3.One;
+        // One pop per piece, replayed on every level-up; killing it by id drops it and the next makes a new one.
         if (mPop is { IsActive: true }) mPop.Restart();
         else
         {
             World.Tweens.Kill(GetInstanceID());
-            mPop = Transform.TweenScale(Vector3.Zero, POP_TIME)
+            mPop = target.TweenScale(Vector3.Zero, POP_TIME)
                 .SetLoops(2, LoopMode.Yoyo)
                 .SetEase(Ease.Linear)
                 .SetId(GetInstanceID())

@@ -91,5 +91,5 @@ public sealed class VibrationsManager : CustomBehaviour
         World.Haptics.Play(HapticKind.Warning);
     }
 
-    private int AnalyticsLevelNumber() => GameManager.PlayerManager.GetLevelNumber() + 1;
+    private int AnalyticsLevelNumber() => GameManager.LevelManager.CurrentLevelNumber + 1;
 }

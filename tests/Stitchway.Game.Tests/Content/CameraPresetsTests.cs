@@ -28,4 +28,25 @@ public class CameraPresetsTests
         Assert.True(forward.Z > 0.5f && forward.Y < -0.2f, $"forward {forward}");
         Assert.Empty(world.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(-9f, true)]   // behind the camera
+    [InlineData(-4f, false)]  // at the bottom of the view
+    [InlineData(3f, false)]   // ahead, in view
+    public void The_despawn_trigger_rides_behind_the_camera_at_track_level(float z, bool despawned)
+    {
+        var world = new World();
+        world.Scenes.Register(GameScene.NAME, GameScene.Build);
+        world.Scenes.LoadSceneNow(GameScene.NAME);
+        var gm = world.Scenes.ActiveScene.FindObjectOfType<GameManager>()!;
+        var ids = new List<int>();
+        gm.OnDestroyOutOfCamera += ids.Add;
+
+        var piece = new GameObject(world, "Piece") { Tag = TAGS.ROPE };
+        piece.Transform.Position = new Vector3(1.5f, 0.05f, z);
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.1f, 0.16f);
+        for (int i = 0; i < 3; i++) world.RunFrame(1.0 / 60.0);
+
+        Assert.Equal(despawned ? [piece.GetInstanceID()] : [], ids);
+    }
 }

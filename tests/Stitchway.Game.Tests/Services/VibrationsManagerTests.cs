@@ -9,7 +9,11 @@ public class VibrationsManagerTests
         var world = new World();
         if (stored is { } value) world.Preferences.SetInt(Constants.VIBRATION_STATE, value);
         var game = GameFixture.Start(world: world);
-        if (levelNumber != 1) game.PlayerManager.SetLevelData(levelNumber);
+        if (levelNumber != 1)
+        {
+            game.PlayerManager.SetLevelData(levelNumber);
+            game.GameManager.ResetToMainMenu(); // the level manager takes the number at the next activation
+        }
         return game;
     }
 

@@ -182,7 +182,8 @@ public class FormationTests
         Assert.Equal((3, 2, 2f, 1f), (p.Width, p.Length, p.AnimSpeed, p.SpeedMultiplier));
         Assert.False(p.IsRunning);
         Assert.Equal(6, p.SpawnedNeedles.Count);
-        Assert.Equal(6, p.Transform.ChildCount);
+        Assert.Equal(6, p.NeedleHolders.Count);
+        Assert.Equal(6, p.Transform.GetComponentsInChildren<ExamplePoolObject>().Length);
         AssertOffsets(
             [new(0, 0, 0), new(S, 0, 0), new(-S, 0, 0), new(0, 0, S), new(S, 0, S), new(-S, 0, S)],
             f.Offsets());

@@ -126,6 +126,18 @@ public class KnittingTests
         Assert.Equal(2, rope.Level);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_piece_clicks_when_sound_is_on_and_always_pulses(bool soundOn)
+    {
+        var f = RunnerFixture.Start();
+        f.GameManager.SoundManager.IsSoundOn = soundOn;
+        f.Player.SpawnRope(0f, f.Player.SpawnedNeedles[0].Transform.Position.Z);
+        Assert.Equal(soundOn, f.Player.knitSoundFX.IsPlaying);
+        Assert.Single(f.World.Haptics.Recent, p => p.Kind == HapticKind.LightImpact);
+    }
+
     private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
