@@ -11,9 +11,10 @@ namespace Stitchway.Desktop;
 /// console. It lists every page's entries; a click or Enter runs an action or flips a switch, numbers step
 /// with their buttons, the arrow keys or the mouse wheel, and a click on a value (or Enter) types a new one.
 /// The latest haptic pulses are listed under the entries, since the desktop has nothing to shake.
-/// Drawn last, over the interface, with the interface's font (plain ASCII: the font is loaded for that range).
+/// Drawn last, over the interface, with the interface's font (plain ASCII: the font is loaded for that range),
+/// which is loaded only once the console is opened: a run without the remote switch loads nothing.
 /// </summary>
-internal sealed class DebugOverlay
+internal sealed class DebugOverlay : IDisposable
 {
     private static readonly RColor Shade = new(20, 24, 38, 120);
     private static readonly RColor PanelColor = new(34, 38, 58, 235);
@@ -30,14 +31,18 @@ internal sealed class DebugOverlay
     private const string CloseHint = "` to close";
 
     private readonly World mWorld;
-    private readonly Font mFont;
+    private readonly string mFontDllPath;
     private readonly DebugOverlayModel mModel;
     private readonly StringBuilder mTyped = new();
+    private UiFontSet? mFonts;
+    private Font mFont;
 
-    public DebugOverlay(World world, Font font)
+    public DebugOverlay(World world) : this(world, InterFont.DefaultDllPath) { }
+
+    public DebugOverlay(World world, string fontDllPath)
     {
         mWorld = world;
-        mFont = font;
+        mFontDllPath = fontDllPath;
         mModel = new DebugOverlayModel(world.DebugConsole);
     }
 
@@ -51,7 +56,19 @@ internal sealed class DebugOverlay
 
         var layout = mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mModel.Handle(ReadInput(toggle), layout);
-        if (mModel.IsOpen) Draw(mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (!mModel.IsOpen) return;
+        if (mFonts is null)
+        {
+            mFonts = new UiFontSet(mFontDllPath);
+            mFont = mFonts.Regular;
+        }
+        Draw(mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    public void Dispose()
+    {
+        mFonts?.Dispose();
+        mFonts = null;
     }
 
     private DebugOverlayInput ReadInput(bool toggle)

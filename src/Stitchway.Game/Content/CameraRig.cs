@@ -21,19 +21,21 @@ public static class CameraRig
     /// </summary>
     public static readonly Vector3 DestroyerSize = new(24f, 10f, 2f);
 
-    public static CameraManager Create(World world, GameObject parent)
+    /// <summary>The rig on a child of <paramref name="parent"/>; <paramref name="target"/> is what it follows (the formation), or none yet.</summary>
+    public static CameraManager Create(World world, GameObject parent, Transform? target = null)
     {
         var vcamObject = new GameObject(world, VIRTUAL_CAMERA_NAME);
         var vcam = vcamObject.AddComponent<VirtualCamera>();
         vcam.Priority = 1;
         var runner = CameraPresets.Runner();
-        // Until the formation is the target, frame the start of the track as the runner view would.
-        CameraPresets.Apply(vcam, runner, Vector3.Zero);
+        // Placed as the runner view leaves it, so the first frame needs no tween.
+        CameraPresets.Apply(vcam, runner, target?.Position ?? Vector3.Zero);
 
         var rig = parent.CreateChild("CameraManager").AddComponent<CameraManager>();
         rig.CurrentCameraType = CameraTypes.Type1;
         rig.CameraOptions = CameraPresets.CreateDefaults();
         rig.mVirtualCamera = vcam;
+        rig.mTarget = target;
         rig.mDestroyer = CreateDestroyer(vcamObject, Rotations.Euler(runner.Rotation));
         return rig;
     }

@@ -61,7 +61,7 @@ public static class GameScene
         gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
         gm.LevelManager.Levels = CreateLevelSlots(scene, files);
         gm.SoundManager = SoundRig.Create(root);
-        gm.CameraManager = CameraRig.Create(world, root);
+        gm.CameraManager = CameraRig.Create(world, root, gm.PlayerManager.CurrentPlayer.Transform);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
 

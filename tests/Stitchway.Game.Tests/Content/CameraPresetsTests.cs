@@ -12,6 +12,7 @@ public class CameraPresetsTests
         world.Scenes.Register(GameScene.NAME, GameScene.Build);
         world.Scenes.LoadSceneNow(GameScene.NAME);
         var rig = world.Scenes.ActiveScene.FindObjectOfType<CameraManager>()!;
+        var gm = world.Scenes.ActiveScene.FindObjectOfType<GameManager>()!;
         for (int i = 0; i < 10; i++) world.RunFrame(1.0 / 60.0);
 
         var runner = rig.GetCameraOption(CameraTypes.Type1);
@@ -21,6 +22,7 @@ public class CameraPresetsTests
         Assert.True(levelEnd.Offset.Y > runner.Offset.Y && levelEnd.Offset.Z < runner.Offset.Z, "further up and back");
         Assert.True(runner.DampingValue > 0f, "the hand-over to the iron waits a moment");
         Assert.Equal(1, rig.mVirtualCamera.Priority);
+        Assert.Same(gm.PlayerManager.CurrentPlayer.Transform, rig.mVirtualCamera.Follow);
 
         // The main camera shows the rig's camera, looking forward and down the track.
         var main = world.Cameras.Main!;
@@ -43,7 +45,7 @@ public class CameraPresetsTests
         gm.OnDestroyOutOfCamera += ids.Add;
 
         var piece = new GameObject(world, "Piece") { Tag = TAGS.ROPE };
-        piece.Transform.Position = new Vector3(1.5f, 0.05f, z);
+        piece.Transform.Position = RunnerScene.StartPosition + new Vector3(1.5f, 0.05f, z);
         piece.AddComponent<BoxCollider>().Size = new Vector3(0.16f, 0.1f, 0.16f);
         for (int i = 0; i < 3; i++) world.RunFrame(1.0 / 60.0);
 
