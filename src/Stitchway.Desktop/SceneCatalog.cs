@@ -8,12 +8,19 @@ internal static class SceneCatalog
     private static readonly Dictionary<string, Action<GameLoop, HostOptions>> sBoots = new(StringComparer.Ordinal)
     {
         ["game"] = BootGame,
+        [ShowcaseScene.Name] = BootShowcase,
     };
 
     public static IEnumerable<string> Names => sBoots.Keys;
 
     public static bool TryGet(string name, out Action<GameLoop, HostOptions> boot)
         => sBoots.TryGetValue(name, out boot!);
+
+    private static void BootShowcase(GameLoop loop, HostOptions options)
+    {
+        loop.World.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        loop.World.Scenes.LoadSceneNow(ShowcaseScene.Name);
+    }
 
     private static void BootGame(GameLoop loop, HostOptions options)
     {

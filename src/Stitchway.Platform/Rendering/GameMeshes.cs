@@ -10,9 +10,13 @@ public static class GameMeshes
 {
     public const float NeedleLength = 1.1f;
 
+    /// <summary>Side of one rope grid cell.</summary>
+    public const float RopeCell = 0.1666f;
+
     private static readonly Lazy<Mesh> sNeedle = new(BuildNeedle);
     private static readonly Lazy<Mesh> sNeedleYarn = new(BuildNeedleYarn);
     private static readonly Lazy<Mesh> sRopeLoop = new(BuildRopeLoop);
+    private static readonly Lazy<Mesh> sRopeStitch = new(BuildRopeStitch);
     private static readonly Lazy<Mesh> sRopeCoil = new(BuildRopeCoil);
     private static readonly Lazy<Mesh> sGarment = new(BuildGarment);
     private static readonly Lazy<Mesh> sIron = new(BuildIron);
@@ -25,7 +29,10 @@ public static class GameMeshes
     /// <summary>The yarn wound round a needle's shaft, to be coloured apart from the needle.</summary>
     public static Mesh NeedleYarn => sNeedleYarn.Value;
 
-    /// <summary>One knitted stitch: two slanted loops forming a V, lying on the track, one grid cell wide.</summary>
+    /// <summary>One rope piece as the grid shows it by the thousand: a low cushion one cell square, drawn with the stitch texture.</summary>
+    public static Mesh RopeStitch => sRopeStitch.Value;
+
+    /// <summary>One knitted stitch in the round: two slanted loops forming a V, lying on the track, one grid cell wide; for close-ups.</summary>
     public static Mesh RopeLoop => sRopeLoop.Value;
 
     /// <summary>A short coil of rope, for heaps and grinders.</summary>
@@ -45,30 +52,40 @@ public static class GameMeshes
 
     private static Mesh BuildNeedle()
     {
+        // Few faces on purpose: 165 of them stand on screen at once, each a handful of pixels wide.
         var b = new MeshBuilder();
         const float tip = 0.14f, radius = 0.028f;
-        float shaft = NeedleLength - tip - 0.06f;
-        b.At(new Vector3(0, tip / 2f, 0)).Frustum(0.004f, radius, tip, 10);
-        b.At(new Vector3(0, tip + shaft / 2f, 0)).Cylinder(radius, shaft, 10, caps: false);
-        b.At(new Vector3(0, tip + shaft + 0.01f, 0)).Cylinder(radius * 1.6f, 0.03f, 10);
-        b.At(new Vector3(0, NeedleLength - 0.055f, 0)).Sphere(0.055f, 6, 10);
+        float shaft = NeedleLength - tip - 0.09f;
+        b.At(new Vector3(0, tip / 2f, 0)).Frustum(0.004f, radius, tip, 5, caps: false);
+        b.At(new Vector3(0, tip + shaft / 2f, 0)).Cylinder(radius, shaft, 5, caps: false);
+        b.At(new Vector3(0, NeedleLength - 0.05f, 0)).Sphere(0.05f, 3, 5);
         return b.Build("Needle");
     }
 
     private static Mesh BuildNeedleYarn()
     {
+        // A plump ball of yarn high on the shaft; the winding comes from its texture (GameTextures.YarnWinding).
         var b = new MeshBuilder();
-        // A plump ball of wound yarn with a few slanted turns over it, high on the shaft.
-        const float centre = 0.72f;
-        b.At(Matrix4x4.CreateScale(1f, 1.5f, 1f) * Matrix4x4.CreateTranslation(0, centre, 0)).Sphere(0.06f, 7, 12);
-        for (int i = 0; i < 4; i++)
-        {
-            float tilt = (i % 2 == 0 ? 1f : -1f) * (0.35f + 0.1f * i);
-            var place = Matrix4x4.CreateRotationX(tilt) * Matrix4x4.CreateRotationY(i * 0.9f) *
-                        Matrix4x4.CreateTranslation(0, centre - 0.05f + i * 0.033f, 0);
-            b.At(place).Torus(0.058f, 0.014f, 14, 5);
-        }
+        b.At(new Vector3(0, 0.7f, 0)).Ellipsoid(new Vector3(0.068f, 0.11f, 0.068f), 3, 7);
         return b.Build("NeedleYarn");
+    }
+
+    private static Mesh BuildRopeStitch()
+    {
+        // A low cushion one grid cell square: four triangles round a raised middle, the corners' normals
+        // leaning out so it shades round. The stitch itself is its texture (GameTextures.KnitStitch).
+        var b = new MeshBuilder();
+        const float h = RopeCell / 2f, top = 0.035f;
+        int centre = b.AddVertex(new Vector3(0, top, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f));
+        int c0 = b.AddVertex(new Vector3(-h, 0.004f, -h), Vector3.Normalize(new Vector3(-0.5f, 1f, -0.5f)), new Vector2(0, 1));
+        int c1 = b.AddVertex(new Vector3(h, 0.004f, -h), Vector3.Normalize(new Vector3(0.5f, 1f, -0.5f)), new Vector2(1, 1));
+        int c2 = b.AddVertex(new Vector3(h, 0.004f, h), Vector3.Normalize(new Vector3(0.5f, 1f, 0.5f)), new Vector2(1, 0));
+        int c3 = b.AddVertex(new Vector3(-h, 0.004f, h), Vector3.Normalize(new Vector3(-0.5f, 1f, 0.5f)), new Vector2(0, 0));
+        b.AddTriangle(centre, c1, c0);
+        b.AddTriangle(centre, c2, c1);
+        b.AddTriangle(centre, c3, c2);
+        b.AddTriangle(centre, c0, c3);
+        return b.Build("RopeStitch");
     }
 
     private static Mesh BuildRopeLoop()

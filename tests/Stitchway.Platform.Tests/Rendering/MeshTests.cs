@@ -8,7 +8,7 @@ public class MeshTests
     public static TheoryData<string> AllMeshes => new()
     {
         "Cube", "RoundedCube", "Sphere", "LowSphere", "Cylinder", "Cone", "Capsule", "Torus", "Plane", "Quad",
-        "Needle", "NeedleYarn", "RopeLoop", "RopeCoil", "Garment", "Iron", "IronHandle", "GateFrame",
+        "Needle", "NeedleYarn", "RopeStitch", "RopeLoop", "RopeCoil", "Garment", "Iron", "IronHandle", "GateFrame",
     };
 
     private static Mesh Get(string name) => name switch
@@ -16,7 +16,7 @@ public class MeshTests
         "Cube" => Meshes.Cube, "RoundedCube" => Meshes.RoundedCube, "Sphere" => Meshes.Sphere, "LowSphere" => Meshes.LowSphere,
         "Cylinder" => Meshes.Cylinder, "Cone" => Meshes.Cone, "Capsule" => Meshes.Capsule, "Torus" => Meshes.Torus,
         "Plane" => Meshes.Plane, "Quad" => Meshes.Quad, "Needle" => GameMeshes.Needle, "NeedleYarn" => GameMeshes.NeedleYarn,
-        "RopeLoop" => GameMeshes.RopeLoop, "RopeCoil" => GameMeshes.RopeCoil, "Garment" => GameMeshes.Garment,
+        "RopeLoop" => GameMeshes.RopeLoop, "RopeStitch" => GameMeshes.RopeStitch, "RopeCoil" => GameMeshes.RopeCoil, "Garment" => GameMeshes.Garment,
         "Iron" => GameMeshes.Iron, "IronHandle" => GameMeshes.IronHandle, "GateFrame" => GameMeshes.GateFrame,
         _ => throw new ArgumentException(name),
     };
