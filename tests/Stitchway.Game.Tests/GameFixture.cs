@@ -14,6 +14,9 @@ internal sealed class GameFixture
     public PlayerManager PlayerManager => GameManager.PlayerManager;
     public IncrementalManager IncrementalManager => GameManager.IncrementalManager;
     public PoolManager PoolManager => GameManager.PoolManager;
+    public LevelManager LevelManager => GameManager.LevelManager;
+    public CameraManager CameraManager => GameManager.CameraManager;
+    public SoundManager SoundManager => GameManager.SoundManager;
     public PlayerData Data => GameManager.JsonConverter.PlayerData;
     public string StoredText => World.Preferences.GetString(Constants.PLAYER_DATA);
 
@@ -24,11 +27,21 @@ internal sealed class GameFixture
         var root = new GameObject(world, "GameManager");
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
         gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
+        gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
+        gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
+        gm.LevelManager.Levels.Add(CreateLevelSlot(world, "Level 1", _ => { }));
+        gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root);
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {
@@ -37,6 +50,19 @@ internal sealed class GameFixture
         configure?.Invoke(gm);
         root.SetActive(true);
         return new GameFixture { World = world, GameManager = gm };
+    }
+
+    /// <summary>A level slot whose content template is a LevelData root that <paramref name="build"/> fills.</summary>
+    public static Level CreateLevelSlot(World world, string name, Action<GameObject> build)
+    {
+        var template = Prefab.Create(world, name, root =>
+        {
+            root.AddComponent<LevelData>();
+            build(root);
+        });
+        var slot = new GameObject(world, "Slot " + name).AddComponent<Level>();
+        slot.levelData = template.GetComponent<LevelData>();
+        return slot;
     }
 
     public static List<IncrementalData> DefaultTracks() =>

@@ -5,19 +5,33 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The game scene as a designer fills it: the game manager with its managers wired, the palettes, the
-/// upgrade tracks and the pool's template table. The game manager's object wakes last, once everything
-/// it refers to exists, and its start-up initialises the rest.
+/// upgrade tracks, the pool's template table and one level slot per level file. The game manager's object
+/// wakes last, once everything it refers to exists, and its start-up initialises the rest.
 /// </summary>
 public static class GameScene
 {
     public const string NAME = "scnGame";
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, EmbeddedLevelFiles.Instance);
+
+    /// <summary>The scene with its levels from <paramref name="levelFiles"/>; a bad file stops the start before anything is read or saved.</summary>
+    public static void Build(Scene scene, ILevelFileSource levelFiles)
     {
         var world = scene.World;
+        IReadOnlyList<LevelFile> files;
+        try
+        {
+            files = LevelFileLoader.LoadAll(levelFiles);
+        }
+        catch (LevelFileException ex)
+        {
+            world.Session.Fault(ex.Message);
+            return;
+        }
 
         var camera = new GameObject(world, "Main Camera");
         camera.AddComponent<Camera>();
+        camera.AddComponent<CameraBrain>();
         camera.Transform.Position = new Vector3(0f, 6f, -7f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));
 
@@ -28,6 +42,9 @@ public static class GameScene
         root.SetActive(false);
         var gm = root.AddComponent<GameManager>();
         gm.ColorManager = colors;
+        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
+        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
+        gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
@@ -38,7 +55,28 @@ public static class GameScene
         gm.IncrementalManager.IncrementalMergeData = UpgradeTracks.CreateMergeDefault();
 
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
+        gm.PlayerManager.CurrentPlayer = RunnerScene.CreatePlayer(world);
+        gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
+        gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
+        gm.LevelManager.Levels = CreateLevelSlots(scene, files);
+        gm.SoundManager = SoundRig.Create(root);
+        gm.CameraManager = CameraRig.Create(world, root, gm.PlayerManager.CurrentPlayer.Transform);
+        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
+        gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
 
         root.SetActive(true);
+    }
+
+    private static List<Level> CreateLevelSlots(Scene scene, IReadOnlyList<LevelFile> files)
+    {
+        var parent = new GameObject(scene.World, "Levels");
+        var slots = new List<Level>(files.Count);
+        foreach (var file in files)
+        {
+            var slot = parent.CreateChild("Level " + file.Slot).AddComponent<Level>();
+            slot.levelData = LevelContentBuilder.CreateTemplate(scene, file);
+            slots.Add(slot);
+        }
+        return slots;
     }
 }

@@ -10,8 +10,17 @@ namespace Stitchway.Game;
 public abstract class CustomBehaviour : Behaviour
 {
     private GameManager? mGameManager;
+    private Animator? mAnimator;
+    private AudioSource? mAudioSource;
+    private Camera? mMainCamera;
+    private CanvasGroup? mCanvasGroup;
     private Collider? mCollider;
+    private BoxCollider? mBoxCollider;
     private Collider? mChildCollider;
+    private Image? mImage;
+    private Image? mChildImage;
+    private RectTransform? mRectTransform;
+    private TextLabel? mTextLabel;
 
     /// <summary>The game manager given at initialisation.</summary>
     public GameManager GameManager
@@ -28,9 +37,28 @@ public abstract class CustomBehaviour : Behaviour
 
     public virtual void Initialize(GameManager gameManager) => GameManager = gameManager;
 
+    public Animator? Animator => Cached(ref mAnimator, false);
+
+    public AudioSource? AudioSource => Cached(ref mAudioSource, false);
+
+    /// <summary>The scene's main camera, not one on this object.</summary>
+    public Camera? MainCamera => mMainCamera.Exists() ? mMainCamera : mMainCamera = World.Cameras.Main;
+
+    public CanvasGroup? CanvasGroup => Cached(ref mCanvasGroup, false);
+
     public Collider? Collider => Cached(ref mCollider, false);
 
+    public BoxCollider? BoxCollider => Cached(ref mBoxCollider, false);
+
     public Collider? ChildCollider => Cached(ref mChildCollider, true);
+
+    public Image? Image => Cached(ref mImage, false);
+
+    public Image? ChildImage => Cached(ref mChildImage, true);
+
+    public RectTransform? RectTransform => Cached(ref mRectTransform, false);
+
+    public TextLabel? TextLabel => Cached(ref mTextLabel, false);
 
     /// <summary>The slot's component while it exists; otherwise a fresh lookup stored in the slot.</summary>
     protected T? Cached<T>(ref T? slot, bool inChildren) where T : Component

@@ -12,10 +12,19 @@ public sealed class GameManager : CustomBehaviour
 {
     // Set in the scene; start-up has no fallback for a missing one.
     public JsonConverter JsonConverter = null!;
+    public SoundManager SoundManager = null!;
     public PlayerManager PlayerManager = null!;
     public IncrementalManager IncrementalManager = null!;
+    public LevelManager LevelManager = null!;
+    public VibrationsManager VibrationsManager = null!;
+    public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
+    public PathManager PathManager = null!;
+    public CameraManager CameraManager = null!;
+    public RemoteConfigManager RemoteConfigManager = null!;
+    public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
+    public GameOptions GameOptions = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -46,20 +55,40 @@ public sealed class GameManager : CustomBehaviour
     {
         World.Clock.TargetFrameRate = 60;
         World.Clock.SleepTimeout = GameClock.NeverSleep;
+        EnsureEventSystem();
         Initialize(this);
+    }
+
+    /// <summary>The interface gets pointer input only through a dispatcher; a scene that has one keeps it.</summary>
+    private void EnsureEventSystem()
+    {
+        if (World.Ui.CurrentEventSystem is not null) return;
+        var eventSystem = new GameObject(World, "EventSystem");
+        var dispatcher = eventSystem.AddComponent<EventSystem>();
+        dispatcher.SendNavigationEvents = true;
+        dispatcher.PixelDragThreshold = 10;
+        eventSystem.AddComponent<PointerInputModule>();
     }
 
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The fixed order; managers of later issues take their places here as they are built:
-        // RemoteConfigManager, DebuggingManager, GameOptions come first.
+        // The fixed order; managers of later issues take their places here as they are built.
+        RemoteConfigManager.Initialize(this);
+        DebuggingManager.Initialize(this);
+        GameOptions.Initialize(this);
         JsonConverter.Initialize(this);
-        // InputManager, SoundManager.
+        // InputManager.
+        SoundManager.Initialize(this);
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
         PlayerManager.Initialize(this);
-        // PathManager, LevelManager, VibrationsManager, RewardManager, CameraManager, UIManager, then Confetti.
+        PathManager.Initialize(this);
+        LevelManager.Initialize(this);
+        VibrationsManager.Initialize(this);
+        RewardManager.Initialize(this);
+        CameraManager.Initialize(this);
+        // UIManager, then Confetti.
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----

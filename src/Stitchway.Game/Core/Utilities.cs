@@ -9,6 +9,29 @@ public static class Utilities
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>Shows a group: opaque, hit by the pointer, interactable.</summary>
+    public static void Open(CanvasGroup canvas)
+    {
+        canvas.Alpha = 1f;
+        canvas.BlocksRaycasts = true;
+        canvas.Interactable = true;
+    }
+
+    /// <summary>Hides a group: transparent, passed through by the pointer, not interactable.</summary>
+    public static void Close(CanvasGroup canvas)
+    {
+        canvas.Alpha = 0f;
+        canvas.BlocksRaycasts = false;
+        canvas.Interactable = false;
+    }
+
+    /// <summary>Replaces the alpha of an image that still exists, keeping its red, green and blue.</summary>
+    public static void SetTransparecy(Image? image, float transparency)
+    {
+        if (!image.Exists()) return;
+        image.Color = image.Color with { A = transparency };
+    }
+
     /// <summary>Same red, green and blue, the given alpha.</summary>
     public static Color SetAlpha(Color color, float value) => color with { A = value };
 

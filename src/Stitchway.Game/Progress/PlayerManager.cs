@@ -6,6 +6,9 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class PlayerManager : CustomBehaviour
 {
+    /// <summary>The runner of the scene; set in the scene (scenes built to test other parts may have none).</summary>
+    public Player CurrentPlayer = null!;
+
     private readonly GameEvent<int> mOnCoinCountChanged = new();
 
     /// <summary>Raised after every coin change with the signed amount of that change, not the total.</summary>
@@ -16,7 +19,8 @@ public sealed class PlayerManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The runner (CurrentPlayer) is initialised here, before these subscriptions, once it exists.
+        // The runner subscribes first, so its handlers run before this manager's.
+        if (Utilities.IsNotNull(CurrentPlayer)) CurrentPlayer.Initialize(gameManager);
         gameManager.OnStartGame += OnStartGame;
         gameManager.OnLevelFailed += OnLevelFailed;
         gameManager.OnGameFinished += OnGameFinished;

@@ -32,6 +32,7 @@ public sealed class World
         Cameras = new CameraSystem(this);
         Input = new InputSystem(this);
         Ui = new UiSystem(this);
+        Audio = new AudioSystem(this);
         Preferences = new PreferencesStore(this);
         Analytics = new AnalyticsService(Options.DataDirectory, Log, PhysicalFileSystem.Instance);
         RemoteConfig = new RemoteConfigService(Options.RemoteConfigPath ?? DataFile(RemoteConfigService.FileName), Log,
@@ -56,6 +57,7 @@ public sealed class World
     public CameraSystem Cameras { get; }
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
     /// <summary>Light, fog and the list of what the host draws.</summary>
     public RenderSettings RenderSettings { get; } = new();
     public PreferencesStore Preferences { get; }

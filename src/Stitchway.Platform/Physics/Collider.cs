@@ -1,7 +1,65 @@
 namespace Stitchway.Platform;
 
-/// <summary>A physics volume on a tagged object. Triggers report enter and exit to both objects' behaviours.</summary>
+/// <summary>
+/// A physics volume on a tagged object. It takes part in contacts and raycasts while it is enabled and
+/// its object is active; triggers report enter and exit to the behaviours of both objects.
+/// </summary>
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    private bool mIsTrigger;
+
+    protected Collider()
+    {
+        // Instance ids count down from -1, so this orders colliders by creation.
+        CreationOrder = -InstanceId;
+    }
+
+    public bool IsTrigger
+    {
+        get => mIsTrigger;
+        set { if (mIsTrigger != value) { mIsTrigger = value; ShapeChanged(); } }
+    }
+
+    /// <summary>The volume in world space as the physics world last saw it.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (InWorld) { World.Physics.SyncBounds(); return WorldBounds; }
+            return ComputeWorldBounds();
+        }
+    }
+
+    // ----- state kept by the physics world -----
+    internal readonly int CreationOrder;
+    internal Bounds WorldBounds;
+    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge;
+    internal int Slot = -1;
+    internal int QueryStamp, OverlapStamp;
+    internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
+    internal readonly List<Collider> Contacts = new(4);
+
+    /// <summary>The shape in world space; a collider without a shape is a point and touches nothing.</summary>
+    internal virtual Bounds ComputeWorldBounds()
+    {
+        var p = Transform.Position;
+        return new Bounds(p, p);
+    }
+
+    /// <summary>Size, centre or trigger flag changed: contacts are looked at again on the next step.</summary>
+    private protected void ShapeChanged()
+    {
+        if (InWorld) World.Physics.MarkMoved(this);
+    }
+
+    internal override void OnTransformChanged()
+    {
+        if (InWorld) World.Physics.MarkMoved(this);
+    }
+
+    internal override void OnBehaviourEnabled() => World.Physics.Add(this);
+
+    internal override void OnBehaviourDisabled() => World.Physics.Remove(this);
+
+    internal override void OnComponentDestroyed() => World.Physics.Remove(this);
 }

@@ -1,11 +1,370 @@
+using System.Numerics;
+
 namespace Stitchway.Platform;
 
-/// <summary>Trigger contacts and raycasts over the world's colliders, stepped once per physics step.</summary>
+/// <summary>
+/// Trigger contacts and raycasts over the world's enabled colliders, stepped once per physics step.
+/// <para>
+/// A pair is in contact while the boxes overlap and at least one of them is a trigger. Each step reports
+/// the pairs that began or ended since the last one to the behaviours of both objects: all exits first
+/// (so a collider passing from one trigger into the next leaves before it arrives), then all enters, each
+/// group ordered by the creation of the pair's colliders, older object first. A run therefore replays exactly.
+/// </para>
+/// <para>
+/// Disabling, deactivating or destroying a collider ends its contacts, and each ended contact reports an
+/// exit on the next step to whichever side still has running behaviours. The game needs this: a needle
+/// re-arms grinder presses only when it hears a grinder exit, and a gate switches its grinder's collider
+/// off while needles are still inside it; without the exit every needle would stay disarmed. A contact
+/// whose enter was never delivered (its collider was switched off by an earlier callback of the same step)
+/// reports neither enter nor exit, so several needles reaching a trigger that the first one disables act
+/// once in total. A collider spawned or enabled inside a trigger reports its enter on the next step.
+/// </para>
+/// <para>
+/// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
+/// step are tested, against their cells' occupants, so resting pieces are never tested against each other.
+/// Boxes that would span very many cells are kept in a short list tested against every moved collider.
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>A box touching more cells than this is not put in the grid.</summary>
+    internal const int LargeCellLimit = 64;
+
+    public const float DefaultCellSize = 0.5f;
+
     private readonly World mWorld;
+    private readonly SpatialGrid mGrid = new(DefaultCellSize);
+    private readonly List<Collider> mAll = new(4096);
+    private readonly List<Collider> mLarge = new(16);
+    private readonly List<Collider> mMoved = new(512);
+    private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
+    private readonly List<ContactEvent> mEvents = new(512);
+    private readonly List<ContactEvent> mPendingExits = new(128);
+    private int mStamp;
+    private bool mHasExtent;
+    private Bounds mGridExtent; // grows only; bounds the raycast's walk through the cells
 
     internal PhysicsWorld(World world) => mWorld = world;
 
-    internal void Step() { }
+    /// <summary>Colliders taking part now (enabled, on active objects).</summary>
+    public int ColliderCount => mAll.Count;
+
+    /// <summary>Pairs in contact now.</summary>
+    public int ContactCount => mPairs.Count;
+
+    /// <summary>Box pairs the last step compared: grows with what moved, not with what rests.</summary>
+    public int LastStepPairTests { get; private set; }
+
+    public float CellSize => mGrid.CellSize;
+
+    internal static long PairKey(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.CreationOrder, b.CreationOrder), hi = Math.Max(a.CreationOrder, b.CreationOrder);
+        return ((long)lo << 31) | (uint)hi;
+    }
+
+    // ----- membership -----
+
+    internal void Add(Collider c)
+    {
+        if (c.InWorld) return;
+        c.InWorld = true;
+        c.Slot = mAll.Count;
+        mAll.Add(c);
+        MarkMoved(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        var contacts = c.Contacts;
+        for (int i = contacts.Count - 1; i >= 0; i--)
+        {
+            var other = contacts[i];
+            mPairs.Remove(PairKey(c, other), out bool delivered);
+            RemoveContact(other.Contacts, c);
+            if (delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
+        }
+        contacts.Clear();
+        if (c.IsLarge) { mLarge.Remove(c); c.IsLarge = false; }
+        mGrid.Remove(c);
+        int last = mAll.Count - 1;
+        var moved = mAll[last];
+        mAll[c.Slot] = moved;
+        moved.Slot = c.Slot;
+        mAll.RemoveAt(last);
+        c.Slot = -1;
+        // Left in the moved list if it is there; the step skips colliders no longer in the world.
+    }
+
+    internal void MarkMoved(Collider c)
+    {
+        c.BoundsDirty = true;
+        if (c.InMovedList) return;
+        c.InMovedList = true;
+        mMoved.Add(c);
+    }
+
+    private static void RemoveContact(List<Collider> list, Collider c)
+    {
+        int i = list.IndexOf(c);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    // ----- the step -----
+
+    internal void Step()
+    {
+        SyncBounds();
+        mEvents.Clear();
+        for (int i = 0; i < mPendingExits.Count; i++) mEvents.Add(mPendingExits[i]);
+        mPendingExits.Clear();
+        LastStepPairTests = 0;
+
+        for (int i = 0; i < mMoved.Count; i++)
+        {
+            var c = mMoved[i];
+            c.InMovedList = false;
+            if (c.InWorld) Detect(c);
+        }
+        mMoved.Clear();
+
+        if (mEvents.Count > 1) mEvents.Sort();
+        Deliver();
+    }
+
+    private void Detect(Collider m)
+    {
+        int stamp = ++mStamp;
+        m.QueryStamp = stamp;
+        if (m.IsLarge)
+        {
+            for (int i = 0; i < mAll.Count; i++) Consider(m, mAll[i], stamp);
+        }
+        else
+        {
+            for (int x = m.CellMinX; x <= m.CellMaxX; x++)
+            for (int y = m.CellMinY; y <= m.CellMaxY; y++)
+            for (int z = m.CellMinZ; z <= m.CellMaxZ; z++)
+            {
+                if (!mGrid.TryGetCell(x, y, z, out var cell)) continue;
+                for (int i = 0; i < cell.Count; i++) Consider(m, cell[i], stamp);
+            }
+            for (int i = 0; i < mLarge.Count; i++) Consider(m, mLarge[i], stamp);
+        }
+
+        // Contacts the query did not confirm have ended.
+        var contacts = m.Contacts;
+        for (int i = contacts.Count - 1; i >= 0; i--)
+        {
+            var other = contacts[i];
+            if (other.OverlapStamp == stamp) continue;
+            mPairs.Remove(PairKey(m, other), out bool delivered);
+            int last = contacts.Count - 1;
+            contacts[i] = contacts[last];
+            contacts.RemoveAt(last);
+            RemoveContact(other.Contacts, m);
+            if (delivered) mEvents.Add(new ContactEvent(m, other, isEnter: false));
+        }
+    }
+
+    private void Consider(Collider m, Collider c, int stamp)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        if (!m.IsTrigger && !c.IsTrigger) return;
+        if (ReferenceEquals(c.GameObjectOrNull, m.GameObjectOrNull)) return; // one object never touches itself
+        LastStepPairTests++;
+        if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
+        c.OverlapStamp = stamp;
+        if (!mPairs.TryAdd(PairKey(m, c), false)) return;
+        m.Contacts.Add(c);
+        c.Contacts.Add(m);
+        mEvents.Add(new ContactEvent(m, c, isEnter: true));
+    }
+
+    private void Deliver()
+    {
+        int count = mEvents.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var e = mEvents[i];
+            if (e.IsEnter)
+            {
+                // Gone already: a callback earlier in this step switched one of the two off.
+                if (!mPairs.TryGetValue(e.PairKey, out bool delivered) || delivered) continue;
+                mPairs[e.PairKey] = true;
+            }
+            Notify(e.First, e.Second, e.IsEnter);
+            Notify(e.Second, e.First, e.IsEnter);
+        }
+        mEvents.Clear();
+    }
+
+    private void Notify(Collider self, Collider other, bool enter)
+    {
+        var go = self.GameObjectOrNull;
+        if (go is null) return;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            try
+            {
+                if (enter) b.InvokeTriggerEnter(other);
+                else b.InvokeTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                mWorld.ReportException(b, ex);
+            }
+        }
+    }
+
+    // ----- bounds and grid -----
+
+    /// <summary>Brings every moved collider's box and cells up to date (raycasts see this frame's placement).</summary>
+    internal void SyncBounds()
+    {
+        for (int i = 0; i < mMoved.Count; i++)
+        {
+            var c = mMoved[i];
+            if (!c.InWorld || !c.BoundsDirty) continue;
+            c.BoundsDirty = false;
+            c.WorldBounds = c.ComputeWorldBounds();
+            Place(c);
+        }
+    }
+
+    private void Place(Collider c)
+    {
+        var b = c.WorldBounds;
+        bool large = !b.IsFinite;
+        int x0 = 0, y0 = 0, z0 = 0, x1 = 0, y1 = 0, z1 = 0;
+        if (!large)
+        {
+            x0 = mGrid.Cell(b.Min.X); y0 = mGrid.Cell(b.Min.Y); z0 = mGrid.Cell(b.Min.Z);
+            x1 = mGrid.Cell(b.Max.X); y1 = mGrid.Cell(b.Max.Y); z1 = mGrid.Cell(b.Max.Z);
+            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            large = cells > LargeCellLimit;
+        }
+        if (large)
+        {
+            mGrid.Remove(c);
+            if (!c.IsLarge) { c.IsLarge = true; mLarge.Add(c); }
+            return;
+        }
+        if (c.IsLarge) { c.IsLarge = false; mLarge.Remove(c); }
+        if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
+            && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ) return;
+        mGrid.Remove(c);
+        c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
+        c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
+        mGrid.Insert(c);
+        var cellBox = new Bounds(
+            new Vector3(x0, y0, z0) * mGrid.CellSize,
+            new Vector3(x1 + 1, y1 + 1, z1 + 1) * mGrid.CellSize);
+        mGridExtent = mHasExtent ? mGridExtent.Encapsulate(cellBox) : cellBox;
+        mHasExtent = true;
+    }
+
+    // ----- raycasts -----
+
+    /// <summary>
+    /// The nearest collider the ray enters within <paramref name="maxDistance"/>. A collider the ray starts
+    /// inside is not hit; on equal distances the older collider wins.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, bool includeTriggers = true)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var dir = direction / length;
+        SyncBounds();
+
+        int stamp = ++mStamp;
+        Collider? best = null;
+        float bestDistance = maxDistance;
+        var bestNormal = Vector3.Zero;
+
+        for (int i = 0; i < mLarge.Count; i++)
+            Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+
+        if (mHasExtent)
+        {
+            if (mGridExtent.Contains(origin))
+                WalkCells(origin, dir, 0f, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+            else if (mGridExtent.IntersectRay(origin, dir, out float tStart, out _))
+                WalkCells(origin, dir, tStart, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+        }
+
+        if (best is null) return false;
+        hit = new RaycastHit(best, origin + dir * bestDistance, bestDistance, bestNormal);
+        return true;
+    }
+
+    private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,
+        ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    {
+        float s = mGrid.CellSize;
+        // The walk ends where the ray leaves the occupied region, or at the length.
+        float tEnd = bestDistance;
+        var ext = mGridExtent;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float d = dir[axis];
+            if (d == 0f) continue;
+            float bound = d > 0f ? ext.Max[axis] : ext.Min[axis];
+            tEnd = MathF.Min(tEnd, (bound - origin[axis]) / d);
+        }
+        if (tStart > tEnd) return;
+
+        var p = origin + dir * tStart;
+        int ix = mGrid.Cell(p.X), iy = mGrid.Cell(p.Y), iz = mGrid.Cell(p.Z);
+        int stepX = Math.Sign(dir.X), stepY = Math.Sign(dir.Y), stepZ = Math.Sign(dir.Z);
+        float nextX = NextBoundary(origin.X, dir.X, ix, s), nextY = NextBoundary(origin.Y, dir.Y, iy, s), nextZ = NextBoundary(origin.Z, dir.Z, iz, s);
+        float deltaX = dir.X != 0f ? s / MathF.Abs(dir.X) : float.PositiveInfinity;
+        float deltaY = dir.Y != 0f ? s / MathF.Abs(dir.Y) : float.PositiveInfinity;
+        float deltaZ = dir.Z != 0f ? s / MathF.Abs(dir.Z) : float.PositiveInfinity;
+
+        while (true)
+        {
+            if (mGrid.TryGetCell(ix, iy, iz, out var cell))
+            {
+                for (int i = 0; i < cell.Count; i++)
+                    Test(cell[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+            }
+            float cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
+            // Nothing beyond this cell can be nearer than a hit found by now.
+            if (cellExit > tEnd || (best is not null && bestDistance <= cellExit)) return;
+            if (nextX <= nextY && nextX <= nextZ) { ix += stepX; nextX += deltaX; }
+            else if (nextY <= nextZ) { iy += stepY; nextY += deltaY; }
+            else { iz += stepZ; nextZ += deltaZ; }
+        }
+    }
+
+    private static float NextBoundary(float origin, float d, int cell, float s)
+    {
+        if (d > 0f) return ((cell + 1) * s - origin) / d;
+        if (d < 0f) return (cell * s - origin) / d;
+        return float.PositiveInfinity;
+    }
+
+    private static void Test(Collider c, Vector3 origin, Vector3 dir, bool includeTriggers, int stamp,
+        ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        if (c.IsTrigger && !includeTriggers) return;
+        if (!c.WorldBounds.IntersectRay(origin, dir, out float t, out var normal)) return;
+        if (t > bestDistance) return;
+        if (t == bestDistance && best is not null && best.CreationOrder < c.CreationOrder) return;
+        best = c;
+        bestDistance = t;
+        bestNormal = normal;
+    }
 }

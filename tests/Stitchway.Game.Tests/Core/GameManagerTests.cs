@@ -26,4 +26,22 @@ public class GameManagerTests
         game.GameManager.LevelCompleted();
         Assert.Equal(["late"], order);
     }
+
+    [Fact]
+    public void Start_up_makes_an_event_dispatcher_only_when_the_scene_has_none()
+    {
+        var game = GameFixture.Start();
+        var dispatcher = game.World.Ui.CurrentEventSystem;
+        Assert.NotNull(dispatcher);
+        Assert.Equal("EventSystem", dispatcher.Name);
+        Assert.Equal(10, dispatcher.PixelDragThreshold);
+        Assert.True(dispatcher.SendNavigationEvents);
+        Assert.NotNull(dispatcher.GetComponent<PointerInputModule>());
+
+        var world = new World();
+        var own = new GameObject(world, "Designer's dispatcher").AddComponent<EventSystem>();
+        GameFixture.Start(world: world);
+        Assert.Same(own, world.Ui.CurrentEventSystem);
+        Assert.Single(world.Scenes.ActiveScene.FindObjectsOfType<EventSystem>());
+    }
 }

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using Stitchway.Platform;
+using PlatformColor = Stitchway.Platform.Color;
+using PlatformImage = Stitchway.Platform.Image;
+using RlColor = Raylib_cs.Color;
+
+namespace Stitchway.Desktop;
+
+/// <summary>
+/// Draws every canvas in 2D over the 3D scene, back to front: images as triangle fans of their
+/// outline (shapes, fills, textures, rotation and scale alike) and labels with the Inter font.
+/// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    private const float LineHeight = 1.15f;
+    private const int PruneEveryFrames = 600;
+
+    private readonly UiFontSet mFonts;
+    private readonly UiTextureCache mTextures = new();
+    private readonly Dictionary<TextLabel, UiTextLayout> mLayouts = new();
+    private readonly List<TextLabel> mStale = new();
+    private readonly Vector2[] mPoints = new Vector2[ImageOutline.MaxPoints];
+    private readonly Vector3[] mCorners = new Vector3[4];
+    private int mFrames;
+
+    /// <summary>Loads the font from the font package's dll copied next to the program.</summary>
+    public UiRenderer() : this(InterFont.DefaultDllPath) { }
+
+    public UiRenderer(string fontDllPath) => mFonts = new UiFontSet(fontDllPath);
+
+    public void Draw(World world)
+    {
+        world.Ui.UpdateLayout();
+        float screenHeight = world.Screen.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling(); // fans come in either winding
+        var list = world.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            switch (list[i])
+            {
+                case PlatformImage image: DrawImage(image, screenHeight); break;
+                case TextLabel label: DrawLabel(label, screenHeight); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (++mFrames % PruneEveryFrames == 0) Prune();
+    }
+
+    private void DrawImage(PlatformImage image, float screenHeight)
+    {
+        var color = ToRaylib(image.DrawColor);
+        if (color.A == 0) return;
+        var rt = image.RectTransform;
+        int n = ImageOutline.Build(image, rt.Size, mPoints);
+        if (n < 3) return;
+        rt.GetWorldCorners(mCorners);
+        var origin = new Vector2(mCorners[0].X, mCorners[0].Y);
+        var across = new Vector2(mCorners[3].X, mCorners[3].Y) - origin;
+        var up = new Vector2(mCorners[1].X, mCorners[1].Y) - origin;
+
+        uint texture = image.Shape == ImageShape.Texture && image.Texture is { } t ? mTextures.Get(t).Id : Rlgl.GetTextureIdDefault();
+        // Each fan triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
+        Rlgl.CheckRenderBatchLimit((n - 2) * 4);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Vertex(mPoints[0]);
+            Vertex(mPoints[i]);
+            Vertex(mPoints[i + 1]);
+            Vertex(mPoints[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 uv)
+        {
+            var p = origin + across * uv.X + up * uv.Y;
+            Rlgl.TexCoord2f(uv.X, 1f - uv.Y); // texture rows run top-down
+            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        }
+    }
+
+    private void DrawLabel(TextLabel label, float screenHeight)
+    {
+        if (label.Text.Length == 0) return;
+        var tint = label.DrawColor;
+        if (tint.A <= 0f) return;
+        var rt = label.RectTransform;
+        var size = rt.Size;
+        rt.GetWorldCorners(mCorners);
+        // Screen axes of the label (raylib's y runs down).
+        var topLeft = new Vector2(mCorners[1].X, screenHeight - mCorners[1].Y);
+        var acrossPx = new Vector2(mCorners[2].X - mCorners[1].X, mCorners[1].Y - mCorners[2].Y);
+        var downPx = new Vector2(mCorners[0].X - mCorners[1].X, mCorners[1].Y - mCorners[0].Y);
+        float width = acrossPx.Length(), height = downPx.Length();
+        float unitsToPixels = size.Y > 0f ? height / size.Y : size.X > 0f ? width / size.X : label.CanvasScale;
+        if (unitsToPixels <= 0f) return;
+        var right = width > 0f ? acrossPx / width : Vector2.UnitX;
+        var down = height > 0f ? downPx / height : Vector2.UnitY;
+        float rotation = MathF.Atan2(right.Y, right.X) * Rotations.Rad2Deg;
+
+        float fontPx = label.FontSize * unitsToPixels;
+        float spacing = label.CharacterSpacing * unitsToPixels;
+        var font = label.Bold ? mFonts.Bold : mFonts.Regular;
+        if (!mLayouts.TryGetValue(label, out var layout)) mLayouts[label] = layout = new UiTextLayout();
+        layout.Update(font, label.Text, fontPx, spacing, width, label.Bold, label.WordWrap);
+
+        int lines = layout.Lines.Count;
+        float block = (lines - 1) * fontPx * LineHeight + fontPx;
+        float y = label.Alignment switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => height - block,
+            _ => (height - block) * 0.5f,
+        };
+        var shadowColor = label.ShadowColor;
+        var shadow = ToRaylib(shadowColor with { A = shadowColor.A * tint.A });
+        var shadowOffset = label.ShadowOffset * unitsToPixels;
+        var shadowShift = right * shadowOffset.X - down * shadowOffset.Y;
+        var color = ToRaylib(tint);
+        for (int i = 0; i < lines; i++, y += fontPx * LineHeight)
+        {
+            float w = layout.Widths[i];
+            float x = label.Alignment switch
+            {
+                TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => width - w,
+                _ => (width - w) * 0.5f,
+            };
+            var at = topLeft + right * x + down * y;
+            fixed (byte* text = layout.Lines[i])
+            {
+                if (label.Shadow && shadow.A > 0)
+                    Raylib.DrawTextPro(font, (sbyte*)text, at + shadowShift, Vector2.Zero, rotation, fontPx, spacing, shadow);
+                Raylib.DrawTextPro(font, (sbyte*)text, at, Vector2.Zero, rotation, fontPx, spacing, color);
+            }
+        }
+    }
+
+    private void Prune()
+    {
+        mStale.Clear();
+        foreach (var label in mLayouts.Keys) if (label.IsDestroyed) mStale.Add(label);
+        foreach (var label in mStale) mLayouts.Remove(label);
+    }
+
+    private static RlColor ToRaylib(PlatformColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        mTextures.Dispose();
+        mFonts.Dispose();
+    }
+}

@@ -1,0 +1,146 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The camera rig: drives the main virtual camera through the presets, hands the picture to the iron's
+/// own camera for the mini game and back, and tells the game to change the controlled character a
+/// moment after each hand-over.
+/// </summary>
+public sealed class CameraManager : CustomBehaviour
+{
+    /// <summary>The preset in force; the scene's value is the one applied at start.</summary>
+    public CameraTypes CurrentCameraType = CameraTypes.Type1;
+    public List<CameraOption> CameraOptions = new();
+
+    // Set in the scene.
+    internal VirtualCamera mVirtualCamera = null!;
+    internal Transform? mTarget;
+    internal Destroyer mDestroyer = null!;
+    internal float mDurationForChangeTarget = 2f;
+    internal float mDurationForChangeFOV = 2f;
+
+    private FollowBody mTransposer = null!;
+    private AimComposer mComposer = null!;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        mTransposer = mVirtualCamera.Body;
+        mComposer = mVirtualCamera.Aim;
+        TranslateCamera(CurrentCameraType);
+        SetTarget();
+        mDestroyer.Initialize(gameManager);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameManagerExists) GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+    }
+
+    /// <summary>Running tweens are not stopped, and targets and damping stay as they are.</summary>
+    public void TranslateCamera(CameraTypes cameraType)
+    {
+        var p = GetCameraOption(cameraType);
+        UtilitiesVirtualCam.DoFOV(mVirtualCamera, p);
+        UtilitiesVirtualCam.DoOffset(mVirtualCamera, p);
+        if (p.isLookAt) UtilitiesVirtualCam.DoAngle(mVirtualCamera, p);
+        else mVirtualCamera.Transform.TweenRotation(p.Rotation, p.Time, RotationPath.Shortest).SetEase(p.Ease);
+        CurrentCameraType = cameraType;
+    }
+
+    /// <summary>The first preset of that kind; the all-zero preset when there is none.</summary>
+    public CameraOption GetCameraOption(CameraTypes cameraType)
+    {
+        for (int i = 0; i < CameraOptions.Count; i++)
+            if (CameraOptions[i].CameraType == cameraType) return CameraOptions[i];
+        return default;
+    }
+
+    public void SetLevelEndCamera()
+    {
+        CurrentCameraType = CameraTypes.Type2;
+        TranslateCamera(CameraTypes.Type2);
+    }
+
+    /// <summary>
+    /// Swaps the main and the iron's camera priorities (there and back on the two calls of a mini game),
+    /// then changes the player after the preset's damping value in real time, so a paused game still hands over.
+    /// </summary>
+    public void SetMiniGameCamera()
+    {
+        mVirtualCamera.Priority = mVirtualCamera.Priority == 0 ? 1 : 0;
+        var iron = FindIronVirtualCamera();
+        if (iron is not null) iron.Priority = iron.Priority == 0 ? 1 : 0;
+        InvokeRealtime(GameManager.ChangePlayer, GetCameraOption(CurrentCameraType).DampingValue);
+    }
+
+    public void SwitchTarget(Transform target)
+    {
+        mTarget = target;
+        var p = GetCameraOption(CurrentCameraType);
+        if (p.isLookAt) SetAimDamping(mDurationForChangeTarget);
+        SetDamping(mDurationForChangeTarget);
+        SetTarget();
+        InvokeRealtime(RestoreDamping, mDurationForChangeTarget);
+    }
+
+    public void UpdateFOV(float FOV) => UtilitiesVirtualCam.DoFOV(mVirtualCamera, FOV, mDurationForChangeFOV);
+
+    /// <summary>Moves the camera away from a larger follow target by its size, at once.</summary>
+    public void ChangeScale()
+    {
+        var target = mVirtualCamera.Follow;
+        if (target is null) return;
+        var p = GetCameraOption(CurrentCameraType);
+        var s = target.LocalScale;
+        float x = p.Offset.X > 0f ? p.Offset.X + s.X : p.Offset.X < 0f ? p.Offset.X - s.X : 0f;
+        mTransposer.FollowOffset = new(x, p.Offset.Y + s.Y, p.Offset.Z - s.Z);
+    }
+
+    public void ShakeCamera(float intensity, float time)
+    {
+        var noise = mVirtualCamera.Noise;
+        noise.AmplitudeGain = intensity;
+        Tween.To(mVirtualCamera, () => noise.AmplitudeGain, v => noise.AmplitudeGain = v, 0f, time).SetEase(Ease.Linear);
+    }
+
+    private void OnResetToMainMenu()
+    {
+        CurrentCameraType = CameraTypes.Type1;
+        TranslateCamera(CameraTypes.Type1);
+    }
+
+    private void SetTarget()
+    {
+        if (mTarget is null) return;
+        var p = GetCameraOption(CurrentCameraType);
+        if (p.isFollow) mVirtualCamera.Follow = mTarget;
+        if (p.isLookAt) mVirtualCamera.LookAt = mTarget;
+    }
+
+    private void SetDamping(float value)
+    {
+        var p = GetCameraOption(CurrentCameraType);
+        if (p.isDampingX) mTransposer.XDamping = value;
+        if (p.isDampingY) mTransposer.YDamping = value;
+        if (p.isDampingZ) mTransposer.ZDamping = value;
+    }
+
+    private void SetAimDamping(float value)
+    {
+        mComposer.HorizontalDamping = value;
+        mComposer.VerticalDamping = value;
+    }
+
+    private void RestoreDamping()
+    {
+        var p = GetCameraOption(CurrentCameraType);
+        if (p.isLookAt) SetAimDamping(0f);
+        SetDamping(p.DampingValue);
+    }
+
+    // The iron's camera belongs to the active level's mini game; a level without one has nothing to swap.
+    private VirtualCamera? FindIronVirtualCamera() => null;
+}

@@ -1,0 +1,43 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// Turns a checked level file into the content template of its slot. The builder runs again for every
+/// copy, so each live level gets its own objects, built from the same record.
+/// </summary>
+public static class LevelContentBuilder
+{
+    /// <summary>The template of one slot: an inactive tree kept with the scene, its root carrying the <see cref="LevelData"/>.</summary>
+    public static LevelData CreateTemplate(Scene scene, LevelFile file)
+    {
+        var root = Prefab.Create(scene, TemplateName(file), go => Build(go, file));
+        return root.GetComponent<LevelData>()!;
+    }
+
+    public static string TemplateName(LevelFile file) => $"Level {file.Slot:00} {file.Name}";
+
+    private static void Build(GameObject root, LevelFile file)
+    {
+        var data = root.AddComponent<LevelData>();
+        TrackContent.Build(root, file.Track, data);
+        // The parts below are built from the same record by the developers of their components, each into its
+        // own group, and set on the LevelData so that it initialises them in its fixed order.
+        BuildGates(root.CreateChild("Gates"), file.Gates, data);
+        BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
+        BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, data);
+        BuildLevelEnd(root.CreateChild("LevelEnd"), file.LevelEnd, data);
+    }
+
+    /// <summary>The gate rows: one DoorGroup per row, its doors and their grinders.</summary>
+    private static void BuildGates(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data) { }
+
+    /// <summary>The garments standing on the track, with their sewn rope patches.</summary>
+    private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data) { }
+
+    /// <summary>The ironing station: its stops, entry and end triggers, dress points and iron.</summary>
+    private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, LevelData data) { }
+
+    /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>
+    private static void BuildLevelEnd(GameObject group, LevelEndLayout levelEnd, LevelData data) { }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The runner's pooled templates: the empty holder that carries a needle, the needle with its knitting
+/// stroke and tip trigger, and the knitted rope piece whose yarn grows in.
+/// </summary>
+public static class RunnerTemplates
+{
+    /// <summary>How far a stroke dips; the tip rests half of it above the track.</summary>
+    public const float STROKE_DEPTH = 0.2f;
+
+    /// <summary>Taller than the dip below the track, so a stroke never passes through a thin surface.</summary>
+    public const float TIP_TRIGGER_HEIGHT = 0.14f;
+
+    /// <summary>
+    /// Taller than a resting needle's trigger: the knitting ray from above meets the piece in a cell before
+    /// any needle standing over it.
+    /// </summary>
+    public const float ROPE_COLLIDER_HEIGHT = 0.25f;
+
+    public const float ROPE_COLLIDER_WIDTH = 0.16f;
+
+    public const float ROPE_COLLIDER_LIFT = 0.005f;
+
+    public const string KNIT_STATE = "Knit";
+    public const string GROW_STATE = "Grow";
+
+    private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH };
+    private static readonly GrowInClip GrowIn = new();
+
+    public static GameObject CreateNeedlePos(Scene scene)
+        => Prefab.Create(scene, "NeedlePos", root => root.AddComponent<ExamplePoolObject>());
+
+    public static GameObject CreateNeedle(Scene scene) => Prefab.Create(scene, "Needle", BuildNeedle);
+
+    public static GameObject CreateRope(Scene scene) => Prefab.Create(scene, "Rope", BuildRope);
+
+    private static void BuildNeedle(GameObject root)
+    {
+        root.Tag = TAGS.NEEDLE;
+        root.AddComponent<Needle>();
+
+        var tip = root.AddComponent<BoxCollider>();
+        tip.IsTrigger = true;
+        tip.Size = new Vector3(0.04f, TIP_TRIGGER_HEIGHT, 0.04f);
+        tip.Center = new Vector3(0f, STROKE_DEPTH / 2f + TIP_TRIGGER_HEIGHT / 2f, 0f);
+        // Off until the run starts; the formation switches it on.
+        tip.Enabled = false;
+
+        var animator = root.AddComponent<Animator>();
+        animator.AddState(KNIT_STATE, Stroke, AnimatorProperties.SPEED);
+        animator.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
+    }
+
+    private static void BuildRope(GameObject root)
+    {
+        root.Tag = TAGS.ROPE;
+        var rope = root.AddComponent<Rope>();
+
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(ROPE_COLLIDER_WIDTH, ROPE_COLLIDER_HEIGHT, ROPE_COLLIDER_WIDTH);
+        // Just clear of the track surface, so resting pieces keep no contact with it.
+        box.Center = new Vector3(0f, ROPE_COLLIDER_LIFT + ROPE_COLLIDER_HEIGHT / 2f, 0f);
+
+        var coil = root.CreateChild("Coil");
+        rope.popTarget = coil.Transform;
+        var yarn = coil.CreateChild("Yarn");
+        yarn.Transform.LocalScale = Vector3.Zero;
+        var grow = yarn.AddComponent<Animator>();
+        grow.AddState(GROW_STATE, GrowIn);
+        rope.animators.Add(grow);
+    }
+}

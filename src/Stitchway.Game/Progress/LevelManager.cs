@@ -1,0 +1,112 @@
+namespace Stitchway.Game;
+
+/// <summary>
+/// Chooses the level slot from the saved level number, keeps exactly one live copy of its content, and
+/// replaces that copy at every return to the main menu. Past the last slot it plays slots drawn at random,
+/// remembered in the record so that a failed or interrupted level is played again.
+/// </summary>
+public sealed class LevelManager : CustomBehaviour
+{
+    /// <summary>The 1-based level number read from the record at the last activation.</summary>
+    public int CurrentLevelNumber;
+
+    /// <summary>The slots in play order; slot k is level k + 1. Set in the scene.</summary>
+    public List<Level> Levels = new();
+
+    /// <summary>Index into <see cref="Levels"/> of the slot whose content is live; -1 before the first activation.</summary>
+    public int ActivatedLevelNumber = -1;
+
+    private bool mCurrentLevelPassed;
+    private bool mSubscribed;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        CurrentLevelNumber = gameManager.PlayerManager.GetLevelNumber();
+        ActivatedLevelNumber = -1;
+        if (Levels.Count == 0)
+        {
+            // Nothing could be played: stop before the first frame rather than run an empty track.
+            World.Session.Fault("LevelManager: the scene has no level slots; at least one Level is needed to start.");
+            return;
+        }
+        foreach (var level in Levels) level.Initialize(gameManager);
+        ActivateCurrentLevel();
+        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.OnLevelCompleted += OnLevelCompleted;
+        gameManager.OnLevelFailed += OnLevelFailed;
+        mSubscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!mSubscribed || !GameManagerExists) return;
+        var gm = GameManager;
+        gm.OnResetToMainMenu -= OnResetToMainMenu;
+        gm.OnLevelCompleted -= OnLevelCompleted;
+        gm.OnLevelFailed -= OnLevelFailed;
+    }
+
+    /// <summary>The slot whose content is live (its <see cref="Level.ActiveLevel"/>).</summary>
+    public Level GetActivatedLevel() => Levels[ActivatedLevelNumber];
+
+    /// <summary>True once the player is past the last slot.</summary>
+    public bool IsLastLevelPlayed() => CurrentLevelNumber - 1 >= Levels.Count;
+
+    private void ActivateCurrentLevel()
+    {
+        var player = GameManager.PlayerManager;
+        CurrentLevelNumber = player.GetLevelNumber();
+        if (ActivatedLevelNumber != -1) Levels[ActivatedLevelNumber].Deactivate();
+
+        int index;
+        if (!IsLastLevelPlayed())
+        {
+            index = CurrentLevelNumber - 1;
+        }
+        else if (mCurrentLevelPassed)
+        {
+            index = SelectRandomLevel();
+            mCurrentLevelPassed = false;
+        }
+        else
+        {
+            index = player.GetSelectedLevelNumber();
+        }
+
+        if (index < 0 || index >= Levels.Count)
+        {
+            // The list shrank since the choice was stored (or the record holds a level number below 1).
+            int stored = index;
+            index = SelectRandomLevel();
+            World.Log.Warning($"LevelManager: slot {stored} of level {CurrentLevelNumber} is not among the {Levels.Count} slots; slot {index} was drawn and stored instead.");
+        }
+
+        ActivatedLevelNumber = index;
+        Levels[index].Activate();
+        World.Analytics.LevelStarted(CurrentLevelNumber);
+    }
+
+    private int SelectRandomLevel()
+    {
+        // The slot just played may come again.
+        int index = World.Random.Range(0, Levels.Count);
+        GameManager.PlayerManager.UpdateSelectedLevelNumber(index);
+        return index;
+    }
+
+    private void OnResetToMainMenu() => ActivateCurrentLevel();
+
+    private void OnLevelCompleted()
+    {
+        mCurrentLevelPassed = true;
+        World.Analytics.LevelCompleted(CurrentLevelNumber);
+        GameManager.PlayerManager.UpdateLevelData();
+    }
+
+    private void OnLevelFailed()
+    {
+        mCurrentLevelPassed = false;
+        World.Analytics.LevelFailed(CurrentLevelNumber);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// One needle of the formation, carried by a holder. Its trigger does all its work: whatever it dips into
+/// decides, by tag and in a fixed order, whether it knits, presses a grinder or a garment, starts the
+/// level-end stretch or the mini game, or is lost.
+/// </summary>
+public sealed class Needle : PoolObject
+{
+    private const float SHAKE_SCALE = 0.9f;
+    private const float SHAKE_TIME = 0.1f;
+
+    /// <summary>The formation that owns this needle; set when it is placed.</summary>
+    public Player Player = null!;
+    /// <summary>This needle may press a grinder now. Not reset by spawning.</summary>
+    public bool OnGrinder = true;
+
+    private Collider? mGrinder;
+    private int mTouchedClothes;
+    private ValueTween<Vector3>? mShake;
+
+    /// <summary>The grinder collider pressed last.</summary>
+    public Collider? LastGrinder => mGrinder;
+
+    /// <summary>Instance id of the garment touched last; 0 after despawn.</summary>
+    public int TouchedClothes => mTouchedClothes;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+    }
+
+    public void UpdateAnimationSpeed(float speed) => Animator?.SetFloat(AnimatorProperties.SPEED, speed);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(TAGS.END_GAME))
+        {
+            Player.DestroyNeedle(this);
+        }
+        else if (other.CompareTag(TAGS.LEVEL_END))
+        {
+            // The first needle through switches the trigger off, so the formation acts once.
+            other.Enabled = false;
+            Player.SpeedMultiplier = SwipeControllers.LEVEL_END_SPEED_MULTIPLIER;
+            GameManager.CameraManager.SetLevelEndCamera();
+        }
+        else if (other.CompareTag(TAGS.Grinder) && OnGrinder)
+        {
+            mGrinder = other;
+            var needles = Player.SpawnedNeedles;
+            for (int i = 0; i < needles.Count; i++) needles[i].OnGrinder = false;
+            GameManager.PressGrinder(other.GameObject.GetInstanceID());
+            ShakeNeedle();
+        }
+        else if (other.CompareTag(TAGS.CLOTHES))
+        {
+            mTouchedClothes = other.GameObject.GetInstanceID();
+            GameManager.PressedClothes(Transform.Position, mTouchedClothes);
+            ShakeNeedle();
+        }
+        else if (other.CompareTag(TAGS.PLATFORM))
+        {
+            var p = Transform.Position;
+            GameManager.PlayerManager.CurrentPlayer.SpawnRope(p.X, p.Z);
+            ShakeNeedle();
+        }
+        else if (other.CompareTag(TAGS.MINI_GAME_ENTRY))
+        {
+            other.Enabled = false;
+            Player.StartRoutine(Player.InsideMiniGame());
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(TAGS.Grinder)) return;
+        var needles = Player.SpawnedNeedles;
+        for (int i = 0; i < needles.Count; i++) needles[i].OnGrinder = true;
+    }
+
+    /// <summary>A quick squeeze of the holder, down to 0.9 and back.</summary>
+    private void ShakeNeedle()
+    {
+        var holder = Transform.Parent;
+        if (holder is null) return;
+        // One tween per needle, replayed on every shake; killing it by id (restart, despawn) drops it.
+        if (mShake is { IsActive: true } && mShake.Target == holder)
+        {
+            mShake.Restart();
+            return;
+        }
+        mShake = holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+            .SetLoops(2, LoopMode.Yoyo)
+            .SetEase(Ease.OutSine)
+            .SetId(GetInstanceID())
+            .SetAutoKill(false);
+    }
+
+    public override void OnSpawn()
+    {
+        if (Animator is { } animator) animator.Enabled = true;
+        Transform.Parent?.LocalScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
+        GameManager.IncrementalManager.OnIncrementalPurchased += OnIncrementalPurchased;
+    }
+
+    public override void OnDeSpawn()
+    {
+        if (Collider is { } collider) collider.Enabled = false;
+        mTouchedClothes = 0;
+        Animator?.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
+        World.Tweens.Kill(GetInstanceID());
+        mShake = null;
+        Transform.Parent?.LocalScale = Vector3.One;
+        Transform.LocalScale = Vector3.One;
+        if (GameManager.IncrementalManager.Exists()) GameManager.IncrementalManager.OnIncrementalPurchased -= OnIncrementalPurchased;
+    }
+
+    private void OnIncrementalPurchased(IncrementalTypes type, int value)
+    {
+        if (type != IncrementalTypes.Type1) return;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// A knitted rope piece on the track (pooled), or a yarn patch sewn on a garment (tag "RopeOnClothes").
+/// Knitting over it raises its level and its colour; it leaves when it passes behind the camera or when
+/// the level is completed.
+/// </summary>
+public sealed class Rope : PoolObject
+{
+    private const float POP_TIME = 0.1f;
+    private const float IRON_TIME = 0.2f;
+    private const float MIN_NOT_IRONED_SCALE = 0.5f;
+    private const float MAX_NOT_IRONED_SCALE = 1.1f;
+    private static readonly Color BlankNotIroned = new(0.75f, 0.75f, 0.75f, 1f);
+    private static readonly Color BlankIroned = new(0.88f, 0.88f, 0.88f, 1f);
+
+    /// <summary>The rope's level; 0 is a blank patch.</summary>
+    public int Level = 1;
+
+    // Set in the scene: the yarn parts' grow-in animation.
+    public List<Animator> animators = new();
+
+    /// <summary>
+    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop the
+    /// coil under their collider, so a knit in the middle of a pop still finds the piece in its cell.
+    /// </summary>
+    public Transform? popTarget;
+
+    private Action<int>? mOnDestroyOutOfCamera;
+    private Action? mOnLevelCompleted;
+    private ValueTween<Vector3>? mPop;
+
+    private ColorManager Colors => GameManager.ColorManager;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        // Subscribed once for the rope's whole life: a stored rope ignores both events, and spawning
+        // thousands of pieces never copies the handler lists.
+        mOnDestroyOutOfCamera = OnDestroyOutOfCamera;
+        mOnLevelCompleted = OnLevelCompleted;
+        gameManager.OnDestroyOutOfCamera += mOnDestroyOutOfCamera;
+        gameManager.OnLevelCompleted += mOnLevelCompleted;
+        if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
+    }
+
+    protected override void OnDestroy()
+    {
+        KillObject();
+        if (!GameManagerExists) return;
+        GameManager.OnDestroyOutOfCamera -= mOnDestroyOutOfCamera;
+        GameManager.OnLevelCompleted -= mOnLevelCompleted;
+    }
+
+    public override void OnSpawn()
+    {
+        // A fresh piece starts at the rope upgrade's level.
+        Level = RopeUpgradeLevel();
+        SetColor(RopeColor(Level));
+    }
+
+    public override void OnDeSpawn() => KillObject();
+
+    /// <summary>One level more (capped one below the number of rope colours), its colour, and a quick pop.</summary>
+    public void UpdateRope()
+    {
+        Level++;
+        int count = Colors.ropeColors.Count;
+        if (Level >= count) Level = count - 1;
+        SetColor(RopeColor(Level));
+
+        var target = popTarget ?? Transform;
+        target.LocalScale = Vector3.One;
+        // One pop per piece, replayed on every level-up; killing it by id drops it and the next makes a new one.
+        if (mPop is { IsActive: true }) mPop.Restart();
+        else
+        {
+            World.Tweens.Kill(GetInstanceID());
+            mPop = target.TweenScale(Vector3.Zero, POP_TIME)
+                .SetLoops(2, LoopMode.Yoyo)
+                .SetEase(Ease.Linear)
+                .SetId(GetInstanceID())
+                .SetAutoKill(false);
+        }
+        GameManager.RopeUpdatedFromGrinder();
+    }
+
+    /// <summary>A patch's look before ironing: a muted colour and yarn parts of uneven size.</summary>
+    public void RandomScale()
+    {
+        SetColor(Level != 0 ? Colors.ropeNotIronedColors[(Level - 1) / 5] : BlankNotIroned);
+        for (int i = 0; i < animators.Count; i++) animators[i].Enabled = false;
+    }
+
+    public void SetColor(Color color)
+    {
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(TAGS.IRON)) return;
+        // Each patch is ironed once.
+        if (Collider is { } own) own.Enabled = false;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].TweenScale(Vector3.One, IRON_TIME).SetEase(Ease.Linear);
+        GameManager.VibrationsManager.PlayVibration(HapticKind.LightImpact);
+        SetColor(Level != 0 ? RopeColor(Level) : BlankIroned);
+    }
+
+    private void OnDestroyOutOfCamera(int id)
+    {
+        if (IsActive && id == GameObject.GetInstanceID()) GameManager.PoolManager.DeSpawnItem(this);
+    }
+
+    private void OnLevelCompleted()
+    {
+        if (IsActive) GameManager.PoolManager.DeSpawnItem(this);
+    }
+
+    /// <summary>Back to the look of a fresh piece: upright, yarn at scale 0 with its grow-in armed, collider on.</summary>
+    private void KillObject()
+    {
+        Transform.Rotation = Quaternion.Identity;
+        for (int i = 0; i < animators.Count; i++)
+        {
+            var animator = animators[i];
+            if (!animator.Exists()) continue;
+            animator.Enabled = true;
+            animator.Transform.LocalScale = Vector3.Zero;
+        }
+        if (Collider is { } own) own.Enabled = true;
+    }
+
+    private int RopeUpgradeLevel() => GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
+
+    private Color RopeColor(int level) => Colors.ropeColors[level - 1];
+}

@@ -1,0 +1,7 @@
+namespace Stitchway.Platform;
+
+public enum AudioRequestKind
+{
+    Play,
+    Stop,
+}

@@ -1,0 +1,31 @@
+namespace Stitchway.Platform;
+
+/// <summary>
+/// The interface event dispatcher. A world has at most one current dispatcher: the first enabled one;
+/// when it goes away the next enabled one takes over. Its <see cref="PointerInputModule"/> (on the
+/// same object) turns the pointer into interface events each frame.
+/// </summary>
+public sealed class EventSystem : Behaviour
+{
+    /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
+    public int PixelDragThreshold { get; set; } = 10;
+
+    /// <summary>Whether move, submit and cancel navigation is sent (kept for scenes that ask for it; no keyboard navigation exists yet).</summary>
+    public bool SendNavigationEvents { get; set; } = true;
+
+    public bool IsCurrent => World.Ui.CurrentEventSystem == this;
+
+    public GameObject? CurrentSelectedGameObject { get; private set; }
+
+    public void SetSelectedGameObject(GameObject? selected) => CurrentSelectedGameObject = selected;
+
+    /// <summary>Every element under <paramref name="data"/>'s position, topmost first.</summary>
+    public void RaycastAll(PointerEventData data, List<RaycastResult> results) => World.Ui.RaycastAll(data.Position, results);
+
+    /// <summary>Whether the pointer is over an interface element that takes raycasts.</summary>
+    public bool IsPointerOverGameObject() => World.Ui.IsPointerOverUi();
+
+    protected override void OnEnable() => World.Ui.AddEventSystem(this);
+
+    protected override void OnDisable() => World.Ui.RemoveEventSystem(this);
+}

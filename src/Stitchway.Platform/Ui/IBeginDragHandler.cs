@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IDragHandler : IEventSystemHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

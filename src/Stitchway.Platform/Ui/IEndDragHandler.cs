@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

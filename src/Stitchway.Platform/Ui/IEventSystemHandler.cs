@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+/// <summary>Marks a component as a receiver of interface events.</summary>
+public interface IEventSystemHandler
+{
+}

@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IPointerClickHandler : IEventSystemHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IPointerDownHandler : IEventSystemHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

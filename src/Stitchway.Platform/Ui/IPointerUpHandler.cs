@@ -1,0 +1,6 @@
+namespace Stitchway.Platform;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Stitchway.Platform;
+
+public enum SelectionState
+{
+    Normal,
+    Pressed,
+    Disabled,
+}
