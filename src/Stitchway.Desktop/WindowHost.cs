@@ -45,6 +45,12 @@ internal static class WindowHost
     {
         var world = loop.World;
         using var scene = new SceneRenderer();
+        using var ui = new UiRenderer();
+        using var labels = new WorldText(InterFont.DefaultDllPath);
+        using var overlay = new DebugOverlay(world);
+        using var audio = new AudioDevice();
+        audio.Open(world);
+        scene.DrawText = labels.Draw;
         var pointer = new PointerForwarder();
         var wall = Stopwatch.StartNew();
         long frames = 0;
@@ -62,7 +68,7 @@ internal static class WindowHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(world);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            pointer.Forward(world.Input);
+            if (!overlay.IsOpen) pointer.Forward(world.Input);
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             world.Screen.Resize(width, height);
             // The first frame has no measured time yet; it starts the clock at zero.
@@ -75,6 +81,8 @@ internal static class WindowHost
 
             Raylib.BeginDrawing();
             scene.Draw(world, width, height);
+            ui.Draw(world);
+            overlay.Frame();
             drawMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
             mark = Stopwatch.GetTimestamp();
             if (options.ScreenshotPath is { } shot && loop.GameSeconds >= (options.ScreenshotAt ?? 0) - 1e-6)
@@ -88,6 +96,7 @@ internal static class WindowHost
             }
             if (f12) SaveF12(world);
             Raylib.EndDrawing();
+            audio.Update();
             presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
         }
 

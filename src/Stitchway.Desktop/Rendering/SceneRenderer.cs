@@ -34,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height)
     {
         var settings = world.RenderSettings;
-        var camera = MainCamera.Find(world);
+        var camera = world.Cameras.Main;
         float aspect = width / (float)Math.Max(1, height);
         var view = camera is null ? Matrix4x4.Identity : CameraMath.View(camera.Transform.Position, camera.Transform.Rotation);
         var projection = camera is null ? Matrix4x4.Identity : CameraMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
