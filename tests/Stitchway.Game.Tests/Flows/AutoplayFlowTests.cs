@@ -61,7 +61,9 @@ public sealed class AutoplayFlowTests
         Assert.Equal(["start", "width +2"], run.Events.Take(2));
         Assert.Equal(["completed", "menu"], run.Events.TakeLast(2));
         Assert.True(run.MaxWidth >= 5, $"the formation never grew: width {run.MaxWidth}");
-        Assert.True(run.MaxRopes > 500, $"only {run.MaxRopes} rope pieces were knitted");
+        // Pieces behind the camera go back to the pool: the carpet in view is what lies on the track at once.
+        Assert.True(run.MaxRopes > 100, $"only {run.MaxRopes} rope pieces lay on the track at once");
+        Assert.True(run.Loop.World.Haptics.PulseCount > 1000, $"only {run.Loop.World.Haptics.PulseCount} knit pulses");
         Assert.Equal(0, run.NeedlesAtCompletion);
 
         Assert.True(PlayerDataJson.TryRead(run.Loop.World.Preferences.GetString(Constants.PLAYER_DATA), out var saved, out _));

@@ -29,6 +29,7 @@ internal sealed class GateFixture
         var world = game.World;
         var player = new GameObject(world, "Player").AddComponent<Player>();
         player.GameManager = game.GameManager; // a bare formation: its feedback works, it has no needles
+        player.knitSoundFX = player.GameObject.AddComponent<AudioSource>();
         game.GameManager.PlayerManager.CurrentPlayer = player;
 
         var rowObject = new GameObject(world, "Row");

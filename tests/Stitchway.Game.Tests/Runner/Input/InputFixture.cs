@@ -30,6 +30,7 @@ internal sealed class InputFixture
         var player = new GameObject(world, "Player").AddComponent<Player>();
         player.Width = width;
         player.GameManager = game.GameManager; // a bare formation: its feedback works, it has no needles
+        player.knitSoundFX = player.GameObject.AddComponent<AudioSource>();
         game.GameManager.PlayerManager.CurrentPlayer = player;
         TouchArea.Create(world, game.GameManager.InputManager);
         return new InputFixture(game, player);
