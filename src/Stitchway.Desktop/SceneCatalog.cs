@@ -8,6 +8,7 @@ internal static class SceneCatalog
     private static readonly Dictionary<string, Action<GameLoop, HostOptions>> sBoots = new(StringComparer.Ordinal)
     {
         ["game"] = BootGame,
+        [ShowcaseScene.Name] = BootShowcase,
     };
 
     public static IEnumerable<string> Names => sBoots.Keys;
@@ -15,10 +16,26 @@ internal static class SceneCatalog
     public static bool TryGet(string name, out Action<GameLoop, HostOptions> boot)
         => sBoots.TryGetValue(name, out boot!);
 
+    private static void BootShowcase(GameLoop loop, HostOptions options)
+    {
+        loop.World.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        loop.World.Scenes.LoadSceneNow(ShowcaseScene.Name);
+    }
+
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
         scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
         scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
+        // A level file that stops the start leaves no game manager: nothing to report or play.
+        var gm = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+        if (gm is null) return;
+        var report = Stitchway.Game.RunReport.Attach(gm);
+        loop.Finishing += _ => report.Publish();
+        if (options.Autoplay)
+        {
+            var autoplay = Stitchway.Game.AutoPlayer.Attach(gm);
+            loop.BeforeFrame += _ => autoplay.BeforeFrame();
+        }
     }
 }

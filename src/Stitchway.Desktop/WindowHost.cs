@@ -1,13 +1,128 @@
+using System.Diagnostics;
+using Raylib_cs;
 using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
 
-/// <summary>Placeholder until the window host lands.</summary>
+/// <summary>
+/// Runs the game in a window: real frame times, the mouse as the first finger, the scene and the interface
+/// drawn each frame, screenshots on request (--screenshot, F12) and fullscreen on F11. With --frames the
+/// frame rate is left free so the run measures how fast it draws.
+/// </summary>
 internal static class WindowHost
 {
+    private const string Title = "Stitchway";
+
     public static int Run(HostOptions options, GameLoop loop)
     {
-        Console.Error.WriteLine("the window host is not built yet");
-        return 1;
+        var world = loop.World;
+        bool measuring = options.Frames is not null;
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        if (!measuring) flags |= ConfigFlags.VSyncHint;
+        RaylibLog.Install(world.Log);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            string reason = RaylibLog.Recent;
+            Console.Error.WriteLine($"stitchway: cannot open the window: {(reason.Length > 0 ? reason : "no reason given")}");
+            return 1;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(measuring ? 0 : 60);
+            if (options.FullScreen) ToggleFullScreen(world);
+            return RunWindow(options, loop);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunWindow(HostOptions options, GameLoop loop)
+    {
+        var world = loop.World;
+        using var scene = new SceneRenderer();
+        using var ui = new UiRenderer();
+        using var labels = new WorldText(InterFont.DefaultDllPath);
+        using var overlay = new DebugOverlay(world);
+        using var audio = new AudioDevice();
+        audio.Open(world);
+        scene.DrawText = labels.Draw;
+        var pointer = new PointerForwarder();
+        var wall = Stopwatch.StartNew();
+        long frames = 0;
+        int status = 0;
+        bool firstFrame = true;
+        double updateMs = 0, drawMs = 0, presentMs = 0; // where a frame's time goes, for --report
+
+        while (!loop.IsStopped)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                loop.Stop("window closed");
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(world);
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            if (!overlay.IsOpen) pointer.Forward(world.Input);
+            int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
+            world.Screen.Resize(width, height);
+            // The first frame has no measured time yet; it starts the clock at zero.
+            long mark = Stopwatch.GetTimestamp();
+            loop.RunFrame(firstFrame ? 0.0 : Raylib.GetFrameTime());
+            updateMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            mark = Stopwatch.GetTimestamp();
+            firstFrame = false;
+            frames++;
+
+            Raylib.BeginDrawing();
+            scene.Draw(world, width, height);
+            ui.Draw(world);
+            overlay.Frame();
+            drawMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            mark = Stopwatch.GetTimestamp();
+            if (options.ScreenshotPath is { } shot && loop.GameSeconds >= (options.ScreenshotAt ?? 0) - 1e-6)
+            {
+                if (ScreenCapture.Save(shot) is { } problem)
+                {
+                    world.Log.Error($"cannot write the screenshot '{shot}': {problem}");
+                    status = 1;
+                }
+                loop.Stop("screenshot");
+            }
+            if (f12) SaveF12(world);
+            Raylib.EndDrawing();
+            audio.Update();
+            presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+        }
+
+        wall.Stop();
+        if (wall.Elapsed.TotalSeconds > 0) loop.Extra["fps"] = Math.Round(frames / wall.Elapsed.TotalSeconds, 1);
+        loop.Extra["drawCalls"] = scene.LastDrawCalls;
+        if (frames > 0)
+        {
+            loop.Extra["updateMs"] = Math.Round(updateMs / frames, 3);
+            loop.Extra["drawMs"] = Math.Round(drawMs / frames, 3);
+            loop.Extra["presentMs"] = Math.Round(presentMs / frames, 3);
+        }
+        return Math.Max(status, loop.ExitCode);
+    }
+
+    private static void SaveF12(World world)
+    {
+        string folder = world.Options.DataDirectory ?? Environment.CurrentDirectory;
+        string path = Path.Combine(folder, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        if (ScreenCapture.Save(path) is { } problem) world.Log.Warning($"cannot write the screenshot '{path}': {problem}");
+        else world.Log.Info($"screenshot saved to {path}");
+    }
+
+    private static void ToggleFullScreen(World world)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        world.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 }

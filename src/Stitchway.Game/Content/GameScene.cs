@@ -46,6 +46,7 @@ public static class GameScene
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
+        gm.InputManager = InputSetup.Create(root);
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.PoolManager.PoolPrefabs = PoolTable.Create(scene);
@@ -65,6 +66,8 @@ public static class GameScene
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
 
         root.SetActive(true);
+        // Until the menu and in-play panels exist, a bare full-screen area hands the pointer to the touch input.
+        TouchArea.Create(world, gm.InputManager);
     }
 
     private static List<Level> CreateLevelSlots(Scene scene, IReadOnlyList<LevelFile> files)

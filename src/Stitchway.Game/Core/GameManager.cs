@@ -25,6 +25,7 @@ public sealed class GameManager : CustomBehaviour
     public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
     public GameOptions GameOptions = null!;
+    public InputManager InputManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -78,7 +79,7 @@ public sealed class GameManager : CustomBehaviour
         DebuggingManager.Initialize(this);
         GameOptions.Initialize(this);
         JsonConverter.Initialize(this);
-        // InputManager.
+        InputManager.Initialize(this);
         SoundManager.Initialize(this);
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);

@@ -58,6 +58,8 @@ public sealed class World
     public InputSystem Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    /// <summary>Light, fog and the list of what the host draws.</summary>
+    public RenderSettings RenderSettings { get; } = new();
     public PreferencesStore Preferences { get; }
     public ScreenInfo Screen { get; }
     public AnalyticsService Analytics { get; }

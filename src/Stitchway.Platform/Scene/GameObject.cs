@@ -178,27 +178,14 @@ public sealed class GameObject : EngineObject
         // Parent first, then children, as the tree wakes.
         if (now) ActivateComponents();
         else DeactivateComponents();
-        RefreshChildren();
-    }
-
-    /// <summary>
-    /// Over the children as they stood before any callback ran (callbacks may reparent them), in a rented
-    /// array: pooled objects are switched on and off by the thousand and must not allocate for it.
-    /// </summary>
-    private void RefreshChildren()
-    {
-        var children = Transform.Children;
-        int count = children.Count;
-        if (count == 0) return;
-        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        var children = Transform.RentChildrenSnapshot(out int count);
         try
         {
-            for (int i = 0; i < count; i++) snapshot[i] = children[i];
-            for (int i = 0; i < count; i++) snapshot[i].GameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < count; i++) children[i].GameObject.RefreshActiveInHierarchy();
         }
         finally
         {
-            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
+            Transform.ReturnSnapshot(children);
         }
     }
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Desktop;
+
+/// <summary>
+/// Gathers the frame's mesh renderers into one instanced draw per mesh and surface (texture, offset,
+/// light). Each instance's colour goes into its transform's spare bottom row; see <see cref="LitShader"/>.
+/// Arrays grow once and are reused, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class MeshBatches
+{
+    internal readonly record struct Key(Stitchway.Platform.Mesh Mesh, Texture? Texture, Vector2 Offset, Vector2 Scale, bool Unlit, bool Transparent);
+
+    internal sealed class Batch
+    {
+        public Matrix4x4[] Transforms = new Matrix4x4[64];
+        public int Count;
+        public int IdleFrames;
+
+        public void Add(in Matrix4x4 world, Stitchway.Platform.Color color)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            // Raylib reads matrices column-major, the transpose of System.Numerics' row-vector form.
+            var m = Matrix4x4.Transpose(world);
+            m.M41 = color.R; m.M42 = color.G; m.M43 = color.B; m.M44 = color.A;
+            Transforms[Count++] = m;
+        }
+    }
+
+    private readonly Dictionary<Key, Batch> mBatches = new();
+    private readonly List<KeyValuePair<Key, Batch>> mOrdered = new();
+
+    public int InstanceCount { get; private set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    {
+        foreach (var b in mBatches.Values) b.Count = 0;
+        InstanceCount = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null) continue;
+            var color = r.BaseColor;
+            if (color.A <= 0.002f) continue;
+            var material = r.Material;
+            var key = material is null
+                ? new Key(mesh, null, Vector2.Zero, Vector2.One, false, color.A < 0.998f)
+                : new Key(mesh, material.MainTexture, material.MainTextureOffset, material.MainTextureScale, material.Unlit, color.A < 0.998f);
+            if (!mBatches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch();
+                mBatches.Add(key, batch);
+            }
+            batch.Add(r.Transform.LocalToWorldMatrix, color);
+            InstanceCount++;
+        }
+        // Opaque first, then see-through, each in a stable order; batches unused for a while are dropped
+        // (a scrolling texture offset makes a new key every frame).
+        mOrdered.Clear();
+        List<Key>? stale = null;
+        foreach (var pair in mBatches)
+        {
+            if (pair.Value.Count > 0) { pair.Value.IdleFrames = 0; mOrdered.Add(pair); }
+            else if (++pair.Value.IdleFrames > 2) (stale ??= new()).Add(pair.Key);
+        }
+        if (stale is not null) foreach (var k in stale) mBatches.Remove(k);
+        mOrdered.Sort(static (a, b) => a.Key.Transparent.CompareTo(b.Key.Transparent));
+    }
+
+    public IReadOnlyList<KeyValuePair<Key, Batch>> Ordered => mOrdered;
+}

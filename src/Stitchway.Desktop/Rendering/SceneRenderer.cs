@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+using Stitchway.Platform;
+
+namespace Stitchway.Desktop;
+
+/// <summary>
+/// Draws a world's scene from its main camera: the sky, then every mesh renderer (instanced, lit),
+/// lines and particles, then the world-space labels in 2D. The interface goes on top afterwards.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader mShader;
+    private readonly GpuMeshes mMeshes = new();
+    private readonly GpuTextures mTextures = new();
+    private readonly MeshBatches mBatches = new();
+    private readonly ParticlePainter mParticles = new();
+    private readonly LabelPainter mLabels = new();
+    private Raylib_cs.Material mMaterial;
+
+    public SceneRenderer()
+    {
+        mShader = new LitShader();
+        mMaterial = Raylib.LoadMaterialDefault();
+        mMaterial.Shader = mShader.Shader;
+    }
+
+    /// <summary>Draws label text; null until the interface renderer offers it, and labels wait.</summary>
+    public WorldTextDrawer? DrawText { get; set; }
+
+    public int LastDrawCalls { get; private set; }
+    public int LastInstances => mBatches.InstanceCount;
+
+    public void Draw(World world, int width, int height)
+    {
+        var settings = world.RenderSettings;
+        var camera = world.Cameras.Main;
+        float aspect = width / (float)Math.Max(1, height);
+        var view = camera is null ? Matrix4x4.Identity : CameraMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        var projection = camera is null ? Matrix4x4.Identity : CameraMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        var viewProjection = view * projection;
+
+        SkyPainter.Paint(camera, settings, viewProjection, width, height);
+        if (camera is null) return;
+
+        var eye = camera.Transform.Position;
+        var fog = settings.FogColor ?? camera.SkyHorizon;
+        var drawables = settings.Drawables;
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        // Our own matrices replace the placeholder camera's; raylib wants them column-major.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        mBatches.Collect(drawables.Meshes);
+        DrawBatches(settings, eye, fog);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        if (drawables.Lines.Count > 0) LinePainter.Paint(drawables.Lines, eye, mTextures.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        if (drawables.ParticleSystems.Count > 0) mParticles.Paint(drawables.ParticleSystems, camera.Transform.Right, camera.Transform.Up, mTextures.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+
+        if (DrawText is not null && drawables.Labels.Count > 0)
+            mLabels.Paint(drawables.Labels, camera, viewProjection, width, height, DrawText);
+    }
+
+    private void DrawBatches(RenderSettings settings, Vector3 eye, Stitchway.Platform.Color fog)
+    {
+        mShader.SetScene(settings, eye, fog);
+        int calls = 0;
+        bool depthWrites = true;
+        foreach (var (key, batch) in mBatches.Ordered)
+        {
+            if (key.Transparent && depthWrites)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+                depthWrites = false;
+            }
+            mShader.SetSurface(key.Offset, key.Scale, key.Unlit);
+            mMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
+            mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            Raylib.DrawMeshInstanced(mMeshes.Get(key.Mesh), mMaterial, batch.Transforms, batch.Count);
+            calls++;
+        }
+        if (!depthWrites) Rlgl.EnableDepthMask();
+        LastDrawCalls = calls;
+    }
+
+    public void Dispose()
+    {
+        mParticles.Dispose();
+        mMeshes.Dispose();
+        mTextures.Dispose();
+        mShader.Dispose();
+    }
+}
