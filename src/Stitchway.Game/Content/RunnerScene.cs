@@ -24,6 +24,23 @@ public static class RunnerScene
         player.knitSoundFX = go.CreateChild("KnitSound").AddComponent<AudioSource>();
         player.knitSoundFX.Clip = sKnitClick.Value;
         player.knitSoundFX.Volume = 0.35f;
+        player.lineRendererMaterial = new Material("Thread", Color.White);
+
+        // Where a needle is lost: a puff of yarn fluff, moved to the needle each time.
+        var lost = new GameObject(world, "DestroyNeedleVFX");
+        player.destroyNeedleVFX = Effects.Add(lost, burst: 14, size: 0.08f, lifetime: 0.6f, speed: 1.8f, look: ParticleLook.Puff);
+        player.destroyNeedleVFX.SpreadAngle = 80f;
+
+        // The rope upgrade: a shower of sparkles over the formation, in the new colour.
+        for (int i = 0; i < 2; i++)
+        {
+            var shower = go.CreateChild("UpgradeVFX " + (i + 1));
+            shower.Transform.LocalPosition = new Vector3(i == 0 ? 0f : 0.2f, 0.8f, 0.1f);
+            var fx = Effects.Add(shower, burst: 40, size: 0.09f, lifetime: 1.1f, speed: 2.6f, look: ParticleLook.Sparkle);
+            fx.SpreadAngle = 70f;
+            fx.GravityModifier = 0.5f;
+            player.upgradeVFX.Add(fx);
+        }
 
         // Garments notice the formation itself through this; it lies low, under the knitting ray's first hit.
         var body = go.AddComponent<BoxCollider>();

@@ -31,6 +31,11 @@ public static class RunnerTemplates
     private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH };
     private static readonly GrowInClip GrowIn = new();
 
+    // Shared by every copy; colours go per renderer through property blocks.
+    private static readonly Material NeedleMaterial = new("Needle", Color.FromHex("#ECE8F5"));
+    private static readonly Material NeedleYarnMaterial = new("NeedleYarn", Color.White) { MainTexture = GameTextures.YarnWinding };
+    private static readonly Material RopeMaterial = new("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
+
     public static GameObject CreateNeedlePos(Scene scene)
         => Prefab.Create(scene, "NeedlePos", root => root.AddComponent<ExamplePoolObject>());
 
@@ -41,7 +46,7 @@ public static class RunnerTemplates
     private static void BuildNeedle(GameObject root)
     {
         root.Tag = TAGS.NEEDLE;
-        root.AddComponent<Needle>();
+        var needle = root.AddComponent<Needle>();
 
         var tip = root.AddComponent<BoxCollider>();
         tip.IsTrigger = true;
@@ -53,6 +58,26 @@ public static class RunnerTemplates
         var animator = root.AddComponent<Animator>();
         animator.AddState(KNIT_STATE, Stroke, AnimatorProperties.SPEED);
         animator.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
+
+        // The needle stands on its tip, which rests where the trigger starts.
+        var body = root.CreateChild("Body");
+        body.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
+        AddMesh(body, GameMeshes.Needle, NeedleMaterial);
+        var yarn = body.CreateChild("RopeOnNeedle");
+        needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, NeedleYarnMaterial);
+
+        var hit = root.CreateChild("HitVFX");
+        hit.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
+        needle.hitVfx = Effects.Add(hit, burst: 4, size: 0.045f, lifetime: 0.3f, speed: 0.7f, look: ParticleLook.Puff);
+        needle.hitVfx.StartColor = new Color(1f, 1f, 1f, 0.85f);
+    }
+
+    private static MeshRenderer AddMesh(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        return renderer;
     }
 
     private static void BuildRope(GameObject root)
@@ -72,5 +97,10 @@ public static class RunnerTemplates
         var grow = yarn.AddComponent<Animator>();
         grow.AddState(GROW_STATE, GrowIn);
         rope.animators.Add(grow);
+        rope.renderers.Add(AddMesh(yarn, GameMeshes.RopeStitch, RopeMaterial));
+
+        var star = root.CreateChild("StarVFX");
+        star.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
+        rope.starVFX = Effects.Add(star, burst: 4, size: 0.05f, lifetime: 0.4f, speed: 0.8f, look: ParticleLook.Sparkle);
     }
 }

@@ -20,8 +20,13 @@ public sealed class Rope : PoolObject
     /// <summary>The rope's level; 0 is a blank patch.</summary>
     public int Level = 1;
 
-    // Set in the scene: the yarn parts' grow-in animation.
+    // Set in the scene.
+    /// <summary>The visible yarn parts.</summary>
+    public List<MeshRenderer> renderers = new();
+    /// <summary>The yarn parts' grow-in animation.</summary>
     public List<Animator> animators = new();
+    /// <summary>The sparkle played whenever the colour is set.</summary>
+    public ParticleSystem starVFX = null!;
 
     /// <summary>
     /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop the
@@ -29,6 +34,7 @@ public sealed class Rope : PoolObject
     /// </summary>
     public Transform? popTarget;
 
+    private MaterialPropertyBlock mMaterialProperty = null!;
     private Action<int>? mOnDestroyOutOfCamera;
     private Action? mOnLevelCompleted;
     private ValueTween<Vector3>? mPop;
@@ -44,6 +50,7 @@ public sealed class Rope : PoolObject
         mOnLevelCompleted = OnLevelCompleted;
         gameManager.OnDestroyOutOfCamera += mOnDestroyOutOfCamera;
         gameManager.OnLevelCompleted += mOnLevelCompleted;
+        mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
 
@@ -93,10 +100,28 @@ public sealed class Rope : PoolObject
     {
         SetColor(Level != 0 ? Colors.ropeNotIronedColors[(Level - 1) / 5] : BlankNotIroned);
         for (int i = 0; i < animators.Count; i++) animators[i].Enabled = false;
+        var random = World.Random;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            float x = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            float y = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            float z = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            renderers[i].Transform.TweenScale(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
+        }
     }
 
+    /// <summary>Colours every yarn part and sparkles, in the colour of the level.</summary>
     public void SetColor(Color color)
     {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            renderer.GetPropertyBlock(mMaterialProperty);
+            mMaterialProperty.SetColor(ShaderProperties.BaseColor, color);
+            renderer.SetPropertyBlock(mMaterialProperty);
+        }
+        if (Level != 0) starVFX.StartColor = RopeColor(Level);
+        starVFX.Play();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -124,13 +149,8 @@ public sealed class Rope : PoolObject
     private void KillObject()
     {
         Transform.Rotation = Quaternion.Identity;
-        for (int i = 0; i < animators.Count; i++)
-        {
-            var animator = animators[i];
-            if (!animator.Exists()) continue;
-            animator.Enabled = true;
-            animator.Transform.LocalScale = Vector3.Zero;
-        }
+        for (int i = 0; i < animators.Count; i++) if (animators[i].Exists()) animators[i].Enabled = true;
+        for (int i = 0; i < renderers.Count; i++) if (renderers[i].Exists()) renderers[i].Transform.LocalScale = Vector3.Zero;
         if (Collider is { } own) own.Enabled = true;
     }
 

@@ -22,7 +22,10 @@ public class NeedleLossTests
         var needles = p.SpawnedNeedles.ToList();
 
         p.DestroyNeedle(needles[1]);
+        var lostAt = needles[4].Transform.Position;
         p.DestroyNeedle(needles[4]);
+        Assert.Equal(lostAt, p.destroyNeedleVFX.Transform.Position);
+        Assert.True(p.destroyNeedleVFX.IsPlaying);
 
         Assert.Equal([needles[0], needles[2], needles[3], needles[5]], p.SpawnedNeedles);
         for (int i = 0; i < 4; i++)

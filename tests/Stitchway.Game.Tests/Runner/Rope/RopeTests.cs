@@ -8,7 +8,7 @@ public class RopeTests
     private static Rope Knit(RunnerFixture f, float x = 0f)
     {
         var z = f.Player.SpawnedNeedles[0].Transform.Position.Z;
-        f.Player.SpawnRope(x, z);
+        f.Player.SpawnRope(x, z, null);
         return f.Ropes().Last();
     }
 
