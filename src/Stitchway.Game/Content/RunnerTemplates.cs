@@ -25,6 +25,8 @@ public static class RunnerTemplates
 
     public const float ROPE_COLLIDER_LIFT = 0.005f;
 
+    public const float NEEDLE_GIRTH = 1.3f;
+
     public const string KNIT_STATE = "Knit";
     public const string GROW_STATE = "Grow";
 
@@ -32,7 +34,7 @@ public static class RunnerTemplates
     private static readonly GrowInClip GrowIn = new();
 
     // Shared by every copy; colours go per renderer through property blocks.
-    private static readonly Material NeedleMaterial = new("Needle", Color.FromHex("#ECE8F5"));
+    private static readonly Material NeedleMaterial = new("Needle", Color.FromHex("#A3ACE6"));
     private static readonly Material NeedleYarnMaterial = new("NeedleYarn", Color.White) { MainTexture = GameTextures.YarnWinding };
     private static readonly Material RopeMaterial = new("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
 
@@ -62,6 +64,8 @@ public static class RunnerTemplates
         // The needle stands on its tip, which rests where the trigger starts.
         var body = root.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
+        // Plumper than life, so needle and yarn read from the runner camera; neighbours' yarn just touches.
+        body.Transform.LocalScale = new Vector3(NEEDLE_GIRTH, 1f, NEEDLE_GIRTH);
         AddMesh(body, GameMeshes.Needle, NeedleMaterial);
         var yarn = body.CreateChild("RopeOnNeedle");
         needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, NeedleYarnMaterial);
