@@ -44,6 +44,7 @@ internal sealed class GameFixture
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.SoundManager = SoundRig.Create(root);
         gm.CameraManager = CameraRig.Create(world, root);
+        gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

@@ -64,6 +64,12 @@ public static class GameScene
         gm.CameraManager = CameraRig.Create(world, root, gm.PlayerManager.CurrentPlayer.Transform);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
+        gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
+        gm.Confetti.UseConfetti = true;
+        gm.Confetti.ConfettiType = ConfettiTypes.Directional;
+        gm.Confetti.ConfettiColor = ConfettiColors.Rainbow;
+        gm.Confetti.SpawnPointList = ConfettiTemplates.CreateSpawnPoints(camera.Transform);
+        ConfettiTemplates.Fill(scene, gm.Confetti);
 
         root.SetActive(true);
         // Until the menu and in-play panels exist, a bare full-screen area hands the pointer to the touch input.

@@ -19,6 +19,7 @@ public sealed class GameManager : CustomBehaviour
     public VibrationsManager VibrationsManager = null!;
     public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
+    public Confetti Confetti = null!;
     public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;
     public RemoteConfigManager RemoteConfigManager = null!;
@@ -89,7 +90,8 @@ public sealed class GameManager : CustomBehaviour
         VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         CameraManager.Initialize(this);
-        // UIManager, then Confetti.
+        // UIManager, once built, comes here.
+        Confetti.Initialize(this);
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----
