@@ -23,6 +23,8 @@ public sealed class Player : CustomBehaviour
     public ParticleSystem destroyNeedleVFX = null!;
     /// <summary>Played, in the new rope colour, when the rope upgrade is bought.</summary>
     public List<ParticleSystem> upgradeVFX = new();
+    /// <summary>The thread from the first needle; the formation keeps its start on that needle.</summary>
+    public RopeBridge ropeBridge = null!;
     /// <summary>The knitting click.</summary>
     public AudioSource knitSoundFX = null!;
 
@@ -106,6 +108,8 @@ public sealed class Player : CustomBehaviour
         AnimSpeed = AnimatorProperties.MIN_ANIM_SPEED;
         for (int i = 0; i < 3; i++) SpawnNeedleWidth();
         OnLengthUpdated(1);
+        if (SpawnedNeedles.Count > 0) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
+        ropeBridge.SetStartPoint = true;
         lineRendererMaterial.SetColor(ShaderProperties.BaseColor, RopeUpgradeColor());
     }
 
@@ -304,6 +308,7 @@ public sealed class Player : CustomBehaviour
             t.SetParent(mSpawnedNeedlePos[i].Transform, true);
             t.LocalPosition = Vector3.Zero;
         }
+        if (SpawnedNeedles.Count >= 1) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
     }
 
     // ----- the mini game -----
@@ -371,6 +376,7 @@ public sealed class Player : CustomBehaviour
         mActiveCharacter = true;
         mUpdateRope = false;
         mMutualNeedleCount = 0;
+        ropeBridge.SetStartPoint = false;
         SpeedMultiplier = 1f;
         FirstStart();
     }
