@@ -27,5 +27,15 @@ internal static class SceneCatalog
         var scenes = loop.World.Scenes;
         scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
         scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
+        // A level file that stops the start leaves no game manager: nothing to report or play.
+        var gm = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+        if (gm is null) return;
+        var report = Stitchway.Game.RunReport.Attach(gm);
+        loop.Finishing += _ => report.Publish();
+        if (options.Autoplay)
+        {
+            var autoplay = Stitchway.Game.AutoPlayer.Attach(gm);
+            loop.BeforeFrame += _ => autoplay.BeforeFrame();
+        }
     }
 }

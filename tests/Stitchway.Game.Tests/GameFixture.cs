@@ -29,10 +29,12 @@ internal sealed class GameFixture
         var gm = root.AddComponent<GameManager>();
         gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
+        gm.InputManager = InputSetup.Create(root);
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
         gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
         gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
+        GamePalettes.Fill(gm.ColorManager); // gates and ropes index the palettes as the scene fills them
         gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
         gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
         gm.LevelManager.Levels.Add(CreateLevelSlot(world, "Level 1", _ => { }));
@@ -42,6 +44,7 @@ internal sealed class GameFixture
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.SoundManager = SoundRig.Create(root);
         gm.CameraManager = CameraRig.Create(world, root);
+        gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
         gm.IncrementalManager.IncrementalDataList = DefaultTracks();
         gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
         {

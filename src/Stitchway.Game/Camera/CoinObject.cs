@@ -6,6 +6,9 @@ namespace Stitchway.Game;
 /// <summary>The floating coin label: pops up, rises a unit, settles, shrinks away and returns itself to the pool (0.9 s).</summary>
 public sealed class CoinObject : PoolObject
 {
+    /// <summary>The label's text; the spawner sets it right after spawning.</summary>
+    public WorldLabel? Text;
+
     public override void OnSpawn()
     {
         var t = Transform;

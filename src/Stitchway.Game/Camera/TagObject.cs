@@ -6,6 +6,9 @@ namespace Stitchway.Game;
 /// <summary>The price tag label: grows while it drops 1.2 units, then returns itself to the pool (0.4 s).</summary>
 public sealed class TagObject : PoolObject
 {
+    /// <summary>The label's text; the spawner sets it right after spawning.</summary>
+    public WorldLabel? Text;
+
     public override void OnSpawn()
     {
         var t = Transform;

@@ -46,6 +46,7 @@ public static class GameScene
         gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
         gm.GameOptions = GameOptionsSetup.Create(root);
         gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
+        gm.InputManager = InputSetup.Create(root);
 
         gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
         gm.PoolManager.PoolPrefabs = PoolTable.Create(scene);
@@ -63,8 +64,16 @@ public static class GameScene
         gm.CameraManager = CameraRig.Create(world, root, gm.PlayerManager.CurrentPlayer.Transform);
         gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
+        gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
+        gm.Confetti.UseConfetti = true;
+        gm.Confetti.ConfettiType = ConfettiTypes.Directional;
+        gm.Confetti.ConfettiColor = ConfettiColors.Rainbow;
+        gm.Confetti.SpawnPointList = ConfettiTemplates.CreateSpawnPoints(camera.Transform);
+        ConfettiTemplates.Fill(scene, gm.Confetti);
 
         root.SetActive(true);
+        // Until the menu and in-play panels exist, a bare full-screen area hands the pointer to the touch input.
+        TouchArea.Create(world, gm.InputManager);
     }
 
     private static List<Level> CreateLevelSlots(Scene scene, IReadOnlyList<LevelFile> files)

@@ -26,11 +26,12 @@ public static class LevelContentBuilder
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
         BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, data);
-        BuildLevelEnd(root.CreateChild("LevelEnd"), file.LevelEnd, data);
+        BuildLevelEnd(root.CreateChild("LevelEnd"), file, data);
     }
 
     /// <summary>The gate rows: one DoorGroup per row, its doors and their grinders.</summary>
-    private static void BuildGates(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data) { }
+    private static void BuildGates(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data)
+        => GateContent.Build(group, rows, data);
 
     /// <summary>The garments standing on the track, with their sewn rope patches.</summary>
     private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data) { }
@@ -39,5 +40,6 @@ public static class LevelContentBuilder
     private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, LevelData data) { }
 
     /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>
-    private static void BuildLevelEnd(GameObject group, LevelEndLayout levelEnd, LevelData data) { }
+    private static void BuildLevelEnd(GameObject group, LevelFile file, LevelData data)
+        => LevelEndTriggers.Build(group, file.LevelEnd, file.Track);
 }

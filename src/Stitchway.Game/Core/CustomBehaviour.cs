@@ -19,6 +19,11 @@ public abstract class CustomBehaviour : Behaviour
     private Collider? mChildCollider;
     private Image? mImage;
     private Image? mChildImage;
+    private MeshRenderer? mMeshRenderer;
+    private ParticleSystem? mParticleSystem;
+    private MeshFilter? mMeshFilter;
+    private SkinnedMeshRenderer? mSkinnedMeshRenderer;
+    private SkinnedMeshRenderer? mChildSkinnedMeshRenderer;
     private RectTransform? mRectTransform;
     private TextLabel? mTextLabel;
 
@@ -56,7 +61,17 @@ public abstract class CustomBehaviour : Behaviour
 
     public Image? ChildImage => Cached(ref mChildImage, true);
 
+    public MeshRenderer? MeshRenderer => Cached(ref mMeshRenderer, false);
+
+    public ParticleSystem? ParticleSystem => Cached(ref mParticleSystem, false);
+
     public RectTransform? RectTransform => Cached(ref mRectTransform, false);
+
+    public MeshFilter? MeshFilter => Cached(ref mMeshFilter, false);
+
+    public SkinnedMeshRenderer? SkinnedMeshRenderer => Cached(ref mSkinnedMeshRenderer, false);
+
+    public SkinnedMeshRenderer? ChildSkinnedMeshRenderer => Cached(ref mChildSkinnedMeshRenderer, true);
 
     public TextLabel? TextLabel => Cached(ref mTextLabel, false);
 

@@ -19,12 +19,14 @@ public sealed class GameManager : CustomBehaviour
     public VibrationsManager VibrationsManager = null!;
     public RewardManager RewardManager = null!;
     public PoolManager PoolManager = null!;
+    public Confetti Confetti = null!;
     public PathManager PathManager = null!;
     public CameraManager CameraManager = null!;
     public RemoteConfigManager RemoteConfigManager = null!;
     public DebuggingManager DebuggingManager = null!;
     public ColorManager ColorManager = null!;
     public GameOptions GameOptions = null!;
+    public InputManager InputManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -78,7 +80,7 @@ public sealed class GameManager : CustomBehaviour
         DebuggingManager.Initialize(this);
         GameOptions.Initialize(this);
         JsonConverter.Initialize(this);
-        // InputManager.
+        InputManager.Initialize(this);
         SoundManager.Initialize(this);
         PoolManager.Initialize(this);
         IncrementalManager.Initialize(this);
@@ -88,7 +90,8 @@ public sealed class GameManager : CustomBehaviour
         VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         CameraManager.Initialize(this);
-        // UIManager, then Confetti.
+        // UIManager, once built, comes here.
+        Confetti.Initialize(this);
     }
 
     // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----

@@ -9,13 +9,15 @@ public sealed class LevelData : CustomBehaviour
     // Set on the template by the level-content builder. The gate rows (DoorGroup), garments (Clothes), the
     // ironing station (MiniGame) and the level end (LevelEnd) join here as their components are built; each is
     // initialised at its place in the order below.
+    internal List<DoorGroup> doors = new();
     internal SideBand? sideBand;
 
     /// <summary>Initialises the content in its fixed order: gate rows, garments, side band, ironing station, level end.</summary>
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // doors, in list order; then clothes, in list order.
+        foreach (var row in doors) row.Initialize(gameManager);
+        // clothes, in list order.
         sideBand?.Initialize(gameManager);
         // MiniGame; then levelEnd.
     }

@@ -175,16 +175,17 @@ public sealed class GameObject : EngineObject
         bool now = mActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == mActiveInHierarchy) return;
         mActiveInHierarchy = now;
-        if (now)
+        // Parent first, then children, as the tree wakes.
+        if (now) ActivateComponents();
+        else DeactivateComponents();
+        var children = Transform.RentChildrenSnapshot(out int count);
+        try
         {
-            // Parent first, then children, as the tree wakes.
-            ActivateComponents();
-            foreach (var child in Transform.ChildrenSnapshot()) child.GameObject.RefreshActiveInHierarchy();
+            for (int i = 0; i < count; i++) children[i].GameObject.RefreshActiveInHierarchy();
         }
-        else
+        finally
         {
-            DeactivateComponents();
-            foreach (var child in Transform.ChildrenSnapshot()) child.GameObject.RefreshActiveInHierarchy();
+            Transform.ReturnSnapshot(children);
         }
     }
 

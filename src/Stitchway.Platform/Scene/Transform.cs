@@ -41,6 +41,24 @@ public sealed class Transform : Component
 
     internal Transform[] ChildrenSnapshot() => mChildren.Count == 0 ? Array.Empty<Transform>() : mChildren.ToArray();
 
+    /// <summary>
+    /// The children as they are now, in a rented array (longer than <paramref name="count"/>) that the caller
+    /// hands back with <see cref="ReturnSnapshot"/>: activation walks trees on every pool spawn, so it must not allocate.
+    /// </summary>
+    internal Transform[] RentChildrenSnapshot(out int count)
+    {
+        count = mChildren.Count;
+        if (count == 0) return Array.Empty<Transform>();
+        var rented = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        mChildren.CopyTo(rented);
+        return rented;
+    }
+
+    internal static void ReturnSnapshot(Transform[] rented)
+    {
+        if (rented.Length > 0) System.Buffers.ArrayPool<Transform>.Shared.Return(rented, clearArray: true);
+    }
+
     public int GetSiblingIndex() => mParent is null ? mOwner.Scene.RootIndexOf(mOwner) : mParent.mChildren.IndexOf(this);
 
     public void SetSiblingIndex(int index)

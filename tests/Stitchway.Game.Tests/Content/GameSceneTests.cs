@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests.Content;
@@ -65,5 +66,36 @@ public class GameSceneTests
     {
         var (_, gm) = Boot();
         Assert.Equal(Enum.GetValues<ObjectTypes>(), gm.PoolManager.PoolPrefabs.Select(r => r.ObjectType));
+    }
+
+    [Fact]
+    public void Confetti_has_three_families_of_six_and_its_points_throw_up_and_inwards()
+    {
+        var (world, gm) = Boot();
+        var confetti = gm.Confetti;
+        foreach (var family in new[] { confetti.Directional, confetti.Explosion, confetti.Fountain })
+        {
+            Assert.Equal(6, family.Count);
+            Assert.All(family, fx => Assert.Equal(ParticleLook.Confetti, fx.Look));
+        }
+        var camera = world.Cameras.Main!.Transform;
+        foreach (var point in confetti.SpawnPointList)
+        {
+            var local = point.Transform.LocalPosition;
+            var up = Vector3.Transform(Vector3.UnitY, point.Transform.LocalRotation);
+            Assert.True(up.Y > 0.5f && MathF.Sign(up.X) == -MathF.Sign(local.X), $"{point.Name} throws along {up}");
+            Assert.Same(camera, point.Transform.Parent);
+        }
+    }
+
+    [Fact]
+    public void The_label_templates_carry_their_text()
+    {
+        var (_, gm) = Boot();
+        var rows = gm.PoolManager.PoolPrefabs;
+        Assert.NotNull(rows[(int)ObjectTypes.CoinVFX].Prefab!.GetComponent<CoinObject>()!.Text);
+        Assert.NotNull(rows[(int)ObjectTypes.TagVFX].Prefab!.GetComponent<TagObject>()!.Text);
+        var coin = gm.PoolManager.SpawnItem<CoinObject>(ObjectTypes.CoinVFX, Vector3.Zero, null, true)!;
+        Assert.Same(coin.GetComponent<WorldLabel>(), coin.Text); // the copy's own label, not the template's
     }
 }

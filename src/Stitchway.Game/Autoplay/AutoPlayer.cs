@@ -1,0 +1,219 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// A built-in player. It plays through the pointer as a person does, pressing, dragging and releasing on
+/// the screen, and never moves the formation itself. It starts a level with a swipe, steers toward the most
+/// valuable open gate of the next row (through a locked gate's grinder first when that gate is worth more and
+/// may open in time), and after a level goes back to the menu for the next one.
+/// Until the menu and the level-finished panel exist it raises their two events itself: the start of play
+/// on its swipe, and the return to the menu a moment after the level is completed.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private const float MENU_WAIT = 0.5f;
+    private const float FINISHED_WAIT = 1f;
+    private const float MAX_PIXELS_PER_FRAME = 12f;
+    private const float SWIPE_PIXELS = 160f;
+    private const float DEAD_ZONE = 0.01f;
+    private const float EDGE_MARGIN = 24f;
+
+    private enum Phase { Menu, Swiping, Running, Finished }
+
+    private readonly World mWorld;
+    private readonly GameManager mGameManager;
+    private Phase mPhase = Phase.Menu;
+    private double mPhaseStart;
+    private bool mFingerDown;
+    private Vector2 mFinger;
+    private bool mCompleted;
+    private bool mSwiped;
+
+    private AutoPlayer(GameManager gameManager)
+    {
+        mGameManager = gameManager;
+        mWorld = gameManager.World;
+        mPhaseStart = mWorld.Clock.TimeAsDouble;
+    }
+
+    /// <summary>The gate the player heads for now; null between rows.</summary>
+    public Door? Target { get; private set; }
+
+    public static AutoPlayer Attach(GameManager gameManager)
+    {
+        var player = new AutoPlayer(gameManager);
+        gameManager.OnLevelCompleted += player.OnLevelCompleted;
+        gameManager.InputManager.OnSwiped += player.OnSwiped;
+        return player;
+    }
+
+    /// <summary>Called before every frame: queues this frame's pointer input.</summary>
+    public void BeforeFrame()
+    {
+        if (mGameManager.IsDestroyed) return;
+        double now = mWorld.Clock.TimeAsDouble;
+        switch (mPhase)
+        {
+            case Phase.Menu:
+                if (now - mPhaseStart >= MENU_WAIT) BeginSwipe();
+                break;
+            case Phase.Swiping:
+                ContinueSwipe();
+                break;
+            case Phase.Running:
+                if (mCompleted) { Release(); Enter(Phase.Finished); }
+                else Steer();
+                break;
+            case Phase.Finished:
+                if (now - mPhaseStart >= FINISHED_WAIT)
+                {
+                    mCompleted = false;
+                    Enter(Phase.Menu);
+                    // Stand-in for the level-finished panel's continue button.
+                    mGameManager.ResetToMainMenu();
+                }
+                break;
+        }
+    }
+
+    private void Enter(Phase phase)
+    {
+        mPhase = phase;
+        mPhaseStart = mWorld.Clock.TimeAsDouble;
+    }
+
+    private float ScreenWidth => mWorld.Screen.Width;
+    private float ScreenHeight => mWorld.Screen.Height;
+
+    // ----- the swipe that starts play -----
+
+    private void BeginSwipe()
+    {
+        mSwiped = false;
+        Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
+        Enter(Phase.Swiping);
+    }
+
+    private void ContinueSwipe()
+    {
+        float goal = ScreenHeight * 0.75f - SWIPE_PIXELS;
+        if (mFinger.Y > goal)
+        {
+            MoveTo(new Vector2(mFinger.X, Math.Max(goal, mFinger.Y - SWIPE_PIXELS / 4f)));
+            return;
+        }
+        Release();
+        // The release reaches the input on the next frame; the swipe answers then.
+        if (mSwiped || mWorld.Clock.TimeAsDouble - mPhaseStart > 1.0) Enter(mSwiped ? Phase.Running : Phase.Menu);
+    }
+
+    private void OnSwiped()
+    {
+        if (mPhase != Phase.Swiping || mSwiped) return;
+        mSwiped = true;
+        // Stand-in for the menu, which starts play on a swipe.
+        mGameManager.StartGame();
+        Enter(Phase.Running);
+    }
+
+    private void OnLevelCompleted() => mCompleted = true;
+
+    // ----- steering -----
+
+    private void Steer()
+    {
+        var player = mGameManager.PlayerManager.CurrentPlayer;
+        if (!Utilities.IsNotNull(player) || player.IsDestroyed) return;
+        if (!mFingerDown) Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
+
+        float x = player.Transform.Position.X;
+        float target = ChooseTargetX(player);
+        float pixels = (target - x) / SwipeControllers.SWIPE_SPEED;
+        if (MathF.Abs(target - x) < DEAD_ZONE) return;
+        pixels = Math.Clamp(pixels, -MAX_PIXELS_PER_FRAME, MAX_PIXELS_PER_FRAME);
+        float next = mFinger.X + pixels;
+        if (next < EDGE_MARGIN || next > ScreenWidth - EDGE_MARGIN)
+        {
+            // Out of room on the screen: lift and take hold again in the middle, as a thumb does.
+            Release();
+            return;
+        }
+        MoveTo(new Vector2(next, mFinger.Y));
+    }
+
+    private float ChooseTargetX(Player player)
+    {
+        Target = null;
+        var level = ActiveContent();
+        if (level is null) return 0f;
+        float back = player.Transform.Position.Z;
+        float front = back + Math.Max(player.Length - 1, 0) * Limitations.SWIPE_VALUE;
+        DoorGroup? row = null;
+        for (int i = 0; i < level.doors.Count; i++)
+        {
+            var candidate = level.doors[i];
+            if (candidate.doors.Count == 0) continue;
+            if (candidate.Transform.Position.Z + GateContent.GateDepth / 2f < front) continue;
+            if (row is null || candidate.Transform.Position.Z < row.Transform.Position.Z) row = candidate;
+        }
+        if (row is null) return 0f;
+
+        Door? bestOpen = null, bestLocked = null;
+        for (int i = 0; i < row.doors.Count; i++)
+        {
+            var door = row.doors[i];
+            if (door.IsOpen) { if (bestOpen is null || Score(door) > Score(bestOpen)) bestOpen = door; }
+            else if (bestLocked is null || Score(door) > Score(bestLocked)) bestLocked = door;
+        }
+
+        // A locked gate worth more is worth knitting into while its grinder is still ahead.
+        if (bestLocked is not null && bestLocked.hasGrinder && (bestOpen is null || Score(bestLocked) > Score(bestOpen)))
+        {
+            var grinderEnd = bestLocked.Transform.Position.Z - GateContent.GateDepth / 2f;
+            float decideAt = grinderEnd - 1.5f;
+            if (front < decideAt || bestOpen is null) Target = bestLocked;
+        }
+        Target ??= bestOpen ?? bestLocked;
+        return Target is null ? 0f : Target.Transform.Position.X;
+    }
+
+    /// <summary>Rough worth of a gate to the run: width lays the most rope, then rows, then knit rate.</summary>
+    private static float Score(Door door) => door.gateType switch
+    {
+        GateType.WIDTH => door.value * 3f,
+        GateType.LENGTH => door.value * 2f,
+        _ => door.value / 5f,
+    };
+
+    private LevelData? ActiveContent()
+    {
+        var levels = mGameManager.LevelManager;
+        if (levels is null || levels.ActivatedLevelNumber < 0 || levels.ActivatedLevelNumber >= levels.Levels.Count) return null;
+        var content = levels.GetActivatedLevel().ActiveLevel;
+        return content is null || content.IsDestroyed ? null : content;
+    }
+
+    // ----- the finger -----
+
+    private void Press(Vector2 at)
+    {
+        mFinger = at;
+        mFingerDown = true;
+        mWorld.Input.QueuePointerDown(at);
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        mFinger = at;
+        mWorld.Input.QueuePointerMove(at);
+    }
+
+    private void Release()
+    {
+        if (!mFingerDown) return;
+        mFingerDown = false;
+        mWorld.Input.QueuePointerUp(mFinger);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The gate rows of a level: one <see cref="DoorGroup"/> per row across the track at its z, each gate a
+/// trigger standing on the track with its labels and progress bars, and its grinder lying on the track in
+/// front of it (towards the formation) across the gate's width.
+/// </summary>
+internal static class GateContent
+{
+    /// <summary>Tall enough to catch every needle whatever the phase of its stroke.</summary>
+    public const float GateHeight = 2.4f;
+    public const float GateDepth = 0.3f;
+    /// <summary>
+    /// Rope pieces lie on the surface and needles dip into it: the grinder spans both, but its top stays below
+    /// a rope piece's, so the knitting ray from above meets a piece lying in the grinder before the grinder.
+    /// </summary>
+    public const float GrinderHeight = 0.35f;
+    public const float GrinderBottom = -0.15f;
+
+    /// <summary>The frame mesh is two units wide and 1.6 tall.</summary>
+    private const float FrameMeshWidth = 2f;
+    private const float FrameHeight = 1.6f;
+
+    // Shared by every gate; each renderer's colour goes through its own property block.
+    private static readonly Material Plain = new("Gate", Color.White);
+    private static readonly Material Glass = new("Gate Glass", Color.White) { Unlit = true };
+    private static readonly Color Pane = new(1f, 1f, 1f, 0.22f);
+    private static readonly Color BarBack = new(0.22f, 0.2f, 0.3f, 0.85f);
+    private static readonly Color BarFill = Color.FromHex("#FFF6E0");
+    private static readonly Color GrinderBed = Color.FromHex("#8E86A8");
+    private static readonly Color GrinderRoller = Color.FromHex("#CFC8E4");
+
+    public static void Build(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data)
+    {
+        for (int r = 0; r < rows.Count; r++)
+        {
+            var layout = rows[r];
+            var rowObject = group.CreateChild("Gate Row " + (r + 1));
+            rowObject.Transform.LocalPosition = new Vector3(0f, 0f, layout.Z);
+            var row = rowObject.AddComponent<DoorGroup>();
+            for (int d = 0; d < layout.Doors.Count; d++) row.doors.Add(BuildDoor(rowObject, layout.Doors[d], d));
+            data.doors.Add(row);
+        }
+    }
+
+    private static Door BuildDoor(GameObject rowObject, DoorLayout layout, int index)
+    {
+        var doorObject = rowObject.CreateChild($"Door {index + 1} {layout.GateType}");
+        doorObject.Transform.LocalPosition = new Vector3(layout.X, 0f, 0f);
+        var trigger = doorObject.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(layout.Width, GateHeight, GateDepth);
+        trigger.Center = new Vector3(0f, GateHeight / 2f - 0.2f, 0f);
+
+        var door = doorObject.AddComponent<Door>();
+        door.gateType = layout.GateType;
+        door.value = layout.Value;
+        door.needOpenLevel = layout.NeedOpenLevel;
+        door.hasGrinder = layout.HasGrinder;
+        door.meshRenderers = [Frame(doorObject, layout.Width)];
+        Mesh(doorObject.CreateChild("Pane"), Meshes.Quad, Glass, Pane, new Vector3(0f, FrameHeight / 2f, 0f),
+            new Vector3(layout.Width - 0.12f, FrameHeight - 0.1f, 1f));
+        door.nameText = Label(doorObject, "Name", FrameHeight + 0.28f, 0.26f);
+        door.valueText = Label(doorObject, "Value", 1.0f, 0.52f);
+        // A gate that needs nothing shows no count: its grinder, if any, only ever opens it further.
+        bool counts = layout.NeedOpenLevel > 0;
+        door.needOpenLevelText = Label(doorObject, "Points", 0.55f, 0.22f);
+        door.needOpenLevelText.GameObject.SetActive(counts);
+        // The same bar on both faces of the gate.
+        door.levelBar = Bar(doorObject, "Bar", layout.Width * 0.75f, 0.3f, counts, z: -0.04f);
+        door.levelBar_2 = Bar(doorObject, "Bar Back", layout.Width * 0.75f, 0.3f, counts, z: 0.04f);
+
+        var grinderObject = doorObject.CreateChild("Grinder");
+        grinderObject.Tag = TAGS.Grinder;
+        float length = Math.Max(layout.GrinderLength, 0.5f);
+        grinderObject.Transform.LocalPosition = new Vector3(0f, 0f, -GateDepth / 2f - length / 2f);
+        var grinderBox = grinderObject.AddComponent<BoxCollider>();
+        grinderBox.IsTrigger = true;
+        grinderBox.Size = new Vector3(layout.Width, GrinderHeight, length);
+        grinderBox.Center = new Vector3(0f, GrinderBottom + GrinderHeight / 2f, 0f);
+        GrinderLooks(grinderObject, layout.Width, length);
+        var grinder = grinderObject.AddComponent<Grinder>();
+        grinder.upgradableObject = door;
+        door.grinder = grinder;
+        // Every gate has a grinder; one not in use takes no rope and no press.
+        grinderObject.SetActive(layout.HasGrinder);
+        return door;
+    }
+
+    private static MeshRenderer Frame(GameObject doorObject, float width)
+    {
+        var frame = doorObject.CreateChild("Frame");
+        frame.Transform.LocalScale = new Vector3(width / FrameMeshWidth, 1f, 1f);
+        frame.AddComponent<MeshFilter>().Mesh = GameMeshes.GateFrame;
+        var renderer = frame.AddComponent<MeshRenderer>();
+        renderer.Material = Plain;
+        return renderer;
+    }
+
+    /// <summary>A machine bed lying on the track with a roller along each side; the rope knitted on it is taken in.</summary>
+    private static void GrinderLooks(GameObject grinderObject, float width, float length)
+    {
+        Mesh(grinderObject.CreateChild("Bed"), Meshes.Cube, Plain, GrinderBed, new Vector3(0f, 0.002f, 0f),
+            new Vector3(width - 0.05f, 0.004f, length));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var roller = Mesh(grinderObject.CreateChild(side < 0 ? "Roller Left" : "Roller Right"), Meshes.Cylinder, Plain,
+                GrinderRoller, new Vector3(side * (width / 2f - 0.05f), 0.05f, 0f), new Vector3(0.1f, length, 0.1f));
+            roller.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        }
+    }
+
+    private static MeshRenderer Mesh(GameObject go, Mesh mesh, Material material, Color color, Vector3 position, Vector3 scale)
+    {
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = scale;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderProperties.BaseColor, color);
+        renderer.SetPropertyBlock(block);
+        return renderer;
+    }
+
+    private static WorldLabel Label(GameObject doorObject, string name, float y, float size)
+    {
+        var go = doorObject.CreateChild(name);
+        go.Transform.LocalPosition = new Vector3(0f, y, -0.05f);
+        var label = go.AddComponent<WorldLabel>();
+        label.FontSize = size;
+        label.Color = Color.White;
+        label.OutlineWidth = 0.12f;
+        return label;
+    }
+
+    private static LevelBar Bar(GameObject doorObject, string name, float length, float y, bool shown, float z = 0f)
+    {
+        var go = doorObject.CreateChild(name);
+        go.Transform.LocalPosition = new Vector3(0f, y, z);
+        var bar = go.AddComponent<LevelBar>();
+        bar.length = length;
+        Mesh(go.CreateChild("Back"), Meshes.Cube, Plain, BarBack, Vector3.Zero, new Vector3(length + 0.04f, 0.1f, 0.02f));
+        var fill = Mesh(go.CreateChild("Fill"), Meshes.Cube, Plain, BarFill, Vector3.Zero, new Vector3(length, 0.07f, 0.03f)).GameObject;
+        bar.fill = fill.Transform;
+        bar.FillAmount = 0f;
+        go.SetActive(shown);
+        return bar;
+    }
+}

@@ -1,0 +1,90 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// A machine that takes in every knitted rope piece that lands in it; the sum of their levels is its point
+/// count. Before its gate opens the count goes to the gate; once open (or with women waiting in its lane at the
+/// level end) it goes to the first waiting woman. The count is summed afresh on every arrival and on every
+/// rope level-up anywhere, since a piece in here may be knitted over again.
+/// </summary>
+public sealed class Grinder : CustomBehaviour
+{
+    /// <summary>Where points go while no woman waits and the door is not open: the gate in front of it.</summary>
+    public UpgradableObject? upgradableObject;
+
+    /// <summary>Set by the gate once its goal is reached; from then on points go to the women.</summary>
+    public bool DoorOpened;
+
+    /// <summary>The women of this lane at the level end, in step order; empty on the track.</summary>
+    public List<UpgradableObject> Womans = new();
+
+    private int mPoint;
+    private bool mFirstRope;
+    private List<Rope> mRopes = new();
+    private bool mListening;
+
+    public int Point => mPoint;
+
+    /// <summary>Rope pieces counted now (one entered twice counts twice).</summary>
+    public int RopeCount => mRopes.Count;
+
+    public override void Initialize(GameManager gameManager) => base.Initialize(gameManager);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(TAGS.ROPE) || !HasGameManager) return;
+        var rope = other.GetComponentInParent<Rope>();
+        if (rope is null) return;
+        if (!mFirstRope)
+        {
+            GameManager.OnRopeUpdatedFromGrinder += CountPoints;
+            mListening = true;
+            mFirstRope = true;
+        }
+        mRopes.Add(rope);
+        CountPoints();
+    }
+
+    private void CountPoints()
+    {
+        int sum = 0;
+        for (int i = 0; i < mRopes.Count; i++) sum += mRopes[i].Level;
+        mPoint = sum;
+        if (DoorOpened || Womans.Count > 0)
+        {
+            for (int i = 0; i < Womans.Count; i++)
+            {
+                var woman = Womans[i];
+                if (woman.Collider is { Enabled: true })
+                {
+                    woman.GetPointFromGrinder(mPoint);
+                    return;
+                }
+            }
+            return;
+        }
+        upgradableObject?.GetPointFromGrinder(mPoint);
+    }
+
+    /// <summary>Takes a woman out of the lane; a dressed one (or one still waiting) resets the count for the next.</summary>
+    public void DestroyWoman(UpgradableObject deletedWoman, bool mPassStep)
+    {
+        if (!mPassStep || Womans.Contains(deletedWoman))
+        {
+            mPoint = 0;
+            mRopes = new List<Rope>();
+        }
+        Womans.Remove(deletedWoman);
+    }
+
+    /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>
+    public void DisableGrinder()
+    {
+        if (!mListening || !GameManagerExists) return;
+        GameManager.OnRopeUpdatedFromGrinder -= CountPoints;
+        mListening = false;
+    }
+
+    protected override void OnDestroy() => DisableGrinder();
+}

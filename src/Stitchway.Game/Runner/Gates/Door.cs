@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// One gate of a row. Locked until its grinder has collected <see cref="needOpenLevel"/> points, then open
+/// (active colour, and +1 on its value per grinder press); passing an open gate grows the formation by its
+/// kind, passing a locked one does nothing but spend the row.
+/// </summary>
+public sealed class Door : UpgradableObject, IInteractable
+{
+    private const string BASE_COLOR = "_BaseColor";
+    private const float BAR_DURATION = 0.1f;
+    private static readonly Color LockedPassColor = new(1f, 0f, 0f, 0.4f);
+    private static readonly Color OpenPassColor = new(0f, 1f, 0f, 0.4f);
+
+    // Set per gate by the level content.
+    public int value;
+    public int needOpenLevel;
+    public GateType gateType = GateType.WIDTH;
+    public bool hasGrinder;
+    public WorldLabel? nameText;
+    public WorldLabel? valueText;
+    public WorldLabel? needOpenLevelText;
+    public List<MeshRenderer> meshRenderers = new();
+
+    /// <summary>The row; set by the row when it is initialised.</summary>
+    public DoorGroup? ParentGroup;
+
+    public LevelBar? levelBar;
+    public LevelBar? levelBar_2;
+
+    /// <summary>Every gate has one, used or not.</summary>
+    public Grinder grinder = null!;
+
+    private int mTotalCollectedRope;
+    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
+    private Color mColor;
+    private float mBarTarget;
+    private bool mSubscribed;
+
+    /// <summary>The last point total the grinder reported.</summary>
+    public int TotalCollectedRope => mTotalCollectedRope;
+
+    /// <summary>The gate grows the formation when passed.</summary>
+    public bool IsOpen => mTotalCollectedRope >= needOpenLevel;
+
+    /// <summary>The colour last given to the gate's parts.</summary>
+    public Color CurrentColor => mColor;
+
+    /// <summary>Where the progress bars are heading (0..1).</summary>
+    public float BarTarget => mBarTarget;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        gameManager.OnPressGrinder += OnPressGrinder;
+        mSubscribed = true;
+        mMaterialPropertyBlock = new MaterialPropertyBlock();
+        SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
+        SetColor(gameManager.ColorManager.doorPassiveColors[(int)gateType - 1]);
+        SetText(nameText, gateType == GateType.KNIT_RATE ? "KNIT RATE" : gateType.ToString());
+        SetText(valueText, "+" + Number(value));
+        if (hasGrinder) grinder.Initialize(gameManager);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!mSubscribed || !GameManagerExists) return;
+        GameManager.OnPressGrinder -= OnPressGrinder;
+    }
+
+    public override void GetPointFromGrinder(int point)
+    {
+        if (grinder.DoorOpened) return;
+        mTotalCollectedRope = point;
+        SetBar(1f / needOpenLevel * point);
+        if (mTotalCollectedRope >= needOpenLevel)
+        {
+            SetColor(GameManager.ColorManager.doorColors[(int)gateType - 1]);
+            grinder.DoorOpened = true;
+            SetBar(1f);
+        }
+    }
+
+    private void OnPressGrinder(int id)
+    {
+        if (!Utilities.IsNotNull(grinder) || id != grinder.GameObject.InstanceId) return;
+        if (!grinder.DoorOpened) return;
+        if (Collider is { } own) own.Enabled = true;
+        value++;
+        if (valueText is not null)
+            valueText.Transform.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear);
+        SetText(valueText, "+" + Number(value));
+        GameManager.PlayerManager.CurrentPlayer.PlaySoundAndHaptic();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(TAGS.NEEDLE) || !HasGameManager) return;
+        SetColor(mTotalCollectedRope < needOpenLevel ? LockedPassColor : OpenPassColor);
+        Interacted();
+    }
+
+    public void Interacted()
+    {
+        // The grinder stays put while the gate bounces, and is taken back when the bounce ends.
+        var grinderTransform = grinder.Transform;
+        grinderTransform.SetParent(null, true);
+        Transform.TweenScaleY(1.2f, 0.3f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.InOutBack)
+            .OnComplete(() => { if (Utilities.IsNotNull(grinder) && !grinder.IsDestroyed) grinderTransform.SetParent(Transform, true); });
+        ParentGroup?.DeActiveGroup();
+        if (mTotalCollectedRope >= needOpenLevel)
+        {
+            switch (gateType)
+            {
+                case GateType.LENGTH: GameManager.LengthUpdated(value); break;
+                case GateType.WIDTH: GameManager.WidthUpdated(value); break;
+                case GateType.KNIT_RATE: GameManager.KnitRateUpdated(value); break;
+            }
+        }
+        GameManager.VibrationsManager.PlayVibration(HapticKind.MediumImpact);
+    }
+
+    public void Deactivate()
+    {
+        grinder.DisableGrinder();
+        if (Collider is { } own) own.Enabled = false;
+        if (hasGrinder && grinder.Collider is { } grinderCollider) grinderCollider.Enabled = false;
+        if (valueText is not null) valueText.Enabled = false;
+    }
+
+    public void Activate() { }
+
+    private void SetColor(Color c)
+    {
+        mColor = c;
+        foreach (var renderer in meshRenderers)
+        {
+            renderer.GetPropertyBlock(mMaterialPropertyBlock);
+            mMaterialPropertyBlock.SetColor(BASE_COLOR, c);
+            renderer.SetPropertyBlock(mMaterialPropertyBlock);
+        }
+        if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);
+    }
+
+    private void SetBar(float f)
+    {
+        World.Tweens.Kill(InstanceId);
+        mBarTarget = f;
+        SetText(needOpenLevelText, Number(Math.Min(mTotalCollectedRope, needOpenLevel)) + "/" + Number(needOpenLevel));
+        TweenFill(levelBar, f);
+        TweenFill(levelBar_2, f);
+    }
+
+    private void TweenFill(LevelBar? bar, float f)
+    {
+        if (bar is null) return;
+        Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, f, BAR_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+    }
+
+    private static void SetText(WorldLabel? label, string text)
+    {
+        if (label is not null) label.Text = text;
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

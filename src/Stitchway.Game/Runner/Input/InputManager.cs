@@ -1,0 +1,246 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The one touch input of the game. Panels forward pointer-down and pointer-up here; while a finger is down
+/// the pointer is sampled once per physics step and steers the needle formation sideways, or the iron during
+/// the ironing mini game, which it also tilts. A completed touch may count as a swipe.
+/// </summary>
+public sealed class InputManager : CustomBehaviour
+{
+    private const float IRON_SPEED_FACTOR = 0.00075f; // a twentieth of the formation's
+    private const float LIMIT_DIVISOR = -12f;
+    private const float MAX_TILT = 30f;
+    private const float TILT_DURATION = 0.1f;
+    private const int PINNED_SAMPLES_BEFORE_STRAIGHTENING = 4;
+
+    private readonly GameEvent<Vector3> mOnTouchStart = new();
+    private readonly GameEvent<Vector3> mOnTouchMove = new();
+    private readonly GameEvent<Vector3> mOnTouchEnd = new();
+    private readonly GameEvent mOnSwiped = new();
+
+    /// <summary>Whether play input is accepted; set in the scene, false when not set.</summary>
+    public bool Interactable;
+
+    /// <summary>Least viewport distance between pointer-down and pointer-up for a swipe.</summary>
+    public float MinimumSwipeDistanceInViewportPoint;
+
+    private Vector2 mPointerDownLocation;
+    private Vector2 mPointerUpLocation;
+    private bool mHasAnyTouch;
+    private bool mNeedleCharacter = true;
+    private Vector3 mLastPos;
+    private Vector3 mCurrentPos;
+    private Vector3 mDeltaPos;
+    private float rotX;
+    private int reRotCalculate;
+
+    /// <summary>Raised with the screen position of a new touch (Tap mechanic, while interactable).</summary>
+    public event Action<Vector3> OnTouchStart { add => mOnTouchStart.Subscribe(value); remove => mOnTouchStart.Unsubscribe(value); }
+
+    /// <summary>Raised with the screen position at every sample while a touch is held.</summary>
+    public event Action<Vector3> OnTouchMove { add => mOnTouchMove.Subscribe(value); remove => mOnTouchMove.Unsubscribe(value); }
+
+    public event Action<Vector3> OnTouchEnd { add => mOnTouchEnd.Subscribe(value); remove => mOnTouchEnd.Unsubscribe(value); }
+
+    /// <summary>Raised when a completed touch qualifies as a swipe (Swipe mechanic).</summary>
+    public event Action OnSwiped { add => mOnSwiped.Subscribe(value); remove => mOnSwiped.Unsubscribe(value); }
+
+    /// <summary>
+    /// The iron of the active level's mini game: the iron itself is tilted, its parent (the carrier) moved.
+    /// The mini game names it when it is set up; none while the level has no iron.
+    /// </summary>
+    public Transform? ActiveIron { get; set; }
+
+    /// <summary>A finger is down (set at pointer-down, cleared at pointer-up).</summary>
+    public bool HasAnyTouch => mHasAnyTouch;
+
+    /// <summary>Steering drives the formation (true) or the iron (false).</summary>
+    public bool SteersNeedles => mNeedleCharacter;
+
+    /// <summary>The iron's tilt of the latest sample, degrees about the vertical axis.</summary>
+    public float IronTilt => rotX;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        gameManager.OnStartGame += OnStartGame;
+        gameManager.OnCountdownFinished += OnCountdownFinished;
+        gameManager.OnRestartGame += OnRestartGame;
+        gameManager.OnResumeGame += OnResumeGame;
+        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.OnInsideMiniGame += OnInsideMiniGame;
+        gameManager.OnEndMiniGame += OnEndMiniGame;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!GameManagerExists) return;
+        var gm = GameManager;
+        gm.OnStartGame -= OnStartGame;
+        gm.OnCountdownFinished -= OnCountdownFinished;
+        gm.OnRestartGame -= OnRestartGame;
+        gm.OnResumeGame -= OnResumeGame;
+        gm.OnResetToMainMenu -= OnResetToMainMenu;
+        gm.OnInsideMiniGame -= OnInsideMiniGame;
+        gm.OnEndMiniGame -= OnEndMiniGame;
+    }
+
+    // ----- pointer events forwarded by panels -----
+
+    public void Touched(PointerEventData eventData)
+    {
+        var input = World.Input;
+        if (input.MouseStandsForTouch)
+        {
+            TouchStart(input.MousePosition);
+            mHasAnyTouch = true;
+            mLastPos = input.MousePosition;
+        }
+        else if (input.TouchCount >= 1 && input.GetTouch(0).Phase == TouchPhase.Began)
+        {
+            var p = FirstTouchPosition(input);
+            TouchStart(p);
+            mHasAnyTouch = true;
+            mLastPos = p;
+        }
+        mPointerDownLocation = ToViewport(eventData.PressPosition);
+    }
+
+    public void TouchEnd(PointerEventData eventData)
+    {
+        var input = World.Input;
+        if (input.MouseStandsForTouch)
+        {
+            TouchEndStep(input.MousePosition);
+            mHasAnyTouch = false;
+        }
+        else if (input.TouchCount >= 1 && input.GetTouch(0).Phase == TouchPhase.Ended)
+        {
+            TouchEndStep(FirstTouchPosition(input));
+            mHasAnyTouch = false;
+        }
+        mPointerUpLocation = ToViewport(eventData.Position);
+        float d = Vector2.Distance(mPointerDownLocation, mPointerUpLocation);
+        // Direction does not matter, and neither does Interactable: the menu starts play with it.
+        if (GameManager.GameOptions.GameMechanic == GameMechanics.Swipe && d >= MinimumSwipeDistanceInViewportPoint)
+            mOnSwiped.Raise();
+    }
+
+    /// <summary>True when an interface element is under the pointer.</summary>
+    public bool IsPointerOverUIObject() => World.Ui.IsPointerOverUi();
+
+    private void TouchStart(Vector3 p)
+    {
+        if (GameManager.GameOptions.GameMechanic == GameMechanics.Tap && Interactable) mOnTouchStart.Raise(p);
+    }
+
+    private void TouchEndStep(Vector3 p)
+    {
+        mOnTouchEnd.Raise(p);
+        rotX = 0f;
+        // Also when the formation is steered: the iron rests at a one-degree yaw, not zero.
+        if (Utilities.IsNotNull(ActiveIron)) StartTilt(new Vector3(0f, 1f, 0f));
+    }
+
+    private static Vector3 FirstTouchPosition(InputSystem input)
+    {
+        var t = input.GetTouch(0).Position;
+        return new Vector3(t.X, t.Y, 0f);
+    }
+
+    private Vector2 ToViewport(Vector2 screen)
+    {
+        var v = World.Input.ScreenToViewportPoint(new Vector3(screen.X, screen.Y, 0f));
+        return new Vector2(v.X, v.Y);
+    }
+
+    // ----- sampling and steering, once per physics step -----
+
+    protected override void FixedUpdate()
+    {
+        if (!mHasAnyTouch) return;
+        var input = World.Input;
+        Vector3 p;
+        if (input.MouseStandsForTouch) p = input.MousePosition;
+        else if (input.TouchCount == 0) return;
+        else p = FirstTouchPosition(input);
+
+        mOnTouchMove.Raise(p);
+        mDeltaPos = p - mLastPos;
+        mLastPos = p;
+        mCurrentPos = p;
+
+        if (mNeedleCharacter) SteerFormation();
+        else SteerIron();
+    }
+
+    private void SteerFormation()
+    {
+        var player = GameManager.PlayerManager.CurrentPlayer;
+        if (!Utilities.IsNotNull(player)) return;
+        var t = player.Transform;
+        t.Position += new Vector3(1f, 0f, 0f) * (mDeltaPos.X * SwipeControllers.SWIPE_SPEED);
+        float limit = player.Width / LIMIT_DIVISOR + SwipeControllers.X_LIMIT;
+        var pos = t.Position;
+        if (pos.X > limit) t.Position = new Vector3(limit, pos.Y, pos.Z);
+        pos = t.Position;
+        if (pos.X < -limit) t.Position = new Vector3(-limit, pos.Y, pos.Z);
+    }
+
+    private void SteerIron()
+    {
+        var iron = ActiveIron;
+        if (!Utilities.IsNotNull(iron)) return;
+        var carrier = iron.Parent ?? iron;
+        float x = carrier.Position.X;
+        if (x != SwipeControllers.X_LIMIT && x != -SwipeControllers.X_LIMIT)
+        {
+            reRotCalculate = 0;
+            rotX = Math.Clamp(mDeltaPos.X, -MAX_TILT, MAX_TILT);
+        }
+        else
+        {
+            // Pinned on a side: after the fifth such sample the iron straightens (the count runs on).
+            reRotCalculate++;
+            if (reRotCalculate > PINNED_SAMPLES_BEFORE_STRAIGHTENING) rotX = 0f;
+        }
+        World.Tweens.Kill(InstanceId);
+        StartTilt(new Vector3(0f, rotX, 0f));
+
+        carrier.Position += new Vector3(1f, 0f, 0f) * (mDeltaPos.X * IRON_SPEED_FACTOR);
+        var pos = carrier.Position;
+        if (pos.X > SwipeControllers.X_LIMIT) carrier.Position = new Vector3(SwipeControllers.X_LIMIT, pos.Y, pos.Z);
+        pos = carrier.Position;
+        if (pos.X < -SwipeControllers.X_LIMIT) carrier.Position = new Vector3(-SwipeControllers.X_LIMIT, pos.Y, pos.Z);
+    }
+
+    private void StartTilt(Vector3 euler)
+        => ActiveIron!.TweenLocalRotation(euler, TILT_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+
+    // ----- game events -----
+
+    private void OnStartGame()
+    {
+        // With a countdown, input waits for its end.
+        if (!GameManager.GameOptions.UseCountdown) Interactable = true;
+    }
+
+    private void OnCountdownFinished() => Interactable = true;
+
+    private void OnRestartGame() => Interactable = true;
+
+    private void OnResumeGame() => Interactable = true;
+
+    private void OnResetToMainMenu()
+    {
+        Interactable = false;
+        mNeedleCharacter = true;
+    }
+
+    private void OnInsideMiniGame() => mNeedleCharacter = false;
+
+    private void OnEndMiniGame() => mNeedleCharacter = true;
+}

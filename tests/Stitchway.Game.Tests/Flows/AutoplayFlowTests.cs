@@ -1,0 +1,76 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Game.Tests.Flows;
+
+/// <summary>The game scene in the headless host, played by the autoplay through the pointer.</summary>
+public sealed class AutoplayFlowTests
+{
+    private sealed class Run
+    {
+        public required GameLoop Loop { get; init; }
+        public required GameManager GameManager { get; init; }
+        public required HeadlessHost Host { get; init; }
+        public List<string> Events { get; } = new();
+        public int MaxWidth;
+        public int MaxRopes;
+        public int NeedlesAtCompletion = -1;
+    }
+
+    private static Run Start(int levels)
+    {
+        var world = new World(new WorldOptions { Seed = 7, ScreenWidth = 540, ScreenHeight = 960 });
+        var loop = new GameLoop(world, new HostOptions { Headless = true, Autoplay = true, Levels = levels, Seconds = 1200 });
+        world.Scenes.Register(GameScene.NAME, GameScene.Build);
+        world.Scenes.LoadSceneNow(GameScene.NAME);
+        var gm = GameObject.Find(world, "GameManager")!.GetComponent<GameManager>()!;
+        var report = RunReport.Attach(gm);
+        var autoplay = AutoPlayer.Attach(gm);
+        loop.BeforeFrame += _ => autoplay.BeforeFrame();
+        loop.Finishing += _ => report.Publish();
+        var run = new Run { Loop = loop, GameManager = gm, Host = new HeadlessHost(loop) };
+        gm.OnStartGame += () => run.Events.Add("start");
+        gm.OnWidthUpdated += v => run.Events.Add("width +" + v);
+        gm.OnLengthUpdated += v => run.Events.Add("length +" + v);
+        gm.OnKnitRateUpdated += v => run.Events.Add("knit rate +" + v);
+        gm.OnLevelCompleted += () =>
+        {
+            run.Events.Add("completed");
+            run.NeedlesAtCompletion = gm.PlayerManager.CurrentPlayer.SpawnedNeedles.Count;
+        };
+        gm.OnResetToMainMenu += () => run.Events.Add("menu");
+        world.FrameEnded += () =>
+        {
+            var player = gm.PlayerManager.CurrentPlayer;
+            run.MaxWidth = Math.Max(run.MaxWidth, player.Width);
+            run.MaxRopes = Math.Max(run.MaxRopes, player.ropesParent.ChildCount);
+        };
+        return run;
+    }
+
+    [Fact]
+    public void The_autoplay_knits_passes_a_width_gate_loses_every_needle_at_the_end_and_the_next_level_is_saved()
+    {
+        var run = Start(levels: 1);
+
+        int status = run.Host.Run();
+
+        Assert.Equal(0, status);
+        Assert.Equal("levels", run.Loop.StopReason);
+        Assert.Empty(run.Loop.World.Log.Errors);
+        // The first row offers width +2 against knit rate +10: the autoplay takes the width.
+        Assert.Equal(["start", "width +2"], run.Events.Take(2));
+        Assert.Equal(["completed", "menu"], run.Events.TakeLast(2));
+        Assert.True(run.MaxWidth >= 5, $"the formation never grew: width {run.MaxWidth}");
+        // Pieces behind the camera go back to the pool: the carpet in view is what lies on the track at once.
+        Assert.True(run.MaxRopes > 100, $"only {run.MaxRopes} rope pieces lay on the track at once");
+        Assert.True(run.Loop.World.Haptics.PulseCount > 1000, $"only {run.Loop.World.Haptics.PulseCount} knit pulses");
+        Assert.Equal(0, run.NeedlesAtCompletion);
+
+        Assert.True(PlayerDataJson.TryRead(run.Loop.World.Preferences.GetString(Constants.PLAYER_DATA), out var saved, out _));
+        Assert.Equal(2, saved.LevelNumber);
+        var report = run.Loop.BuildReport();
+        Assert.Equal(1, report.LevelsCompleted);
+        Assert.Equal(2, report.LevelNumber);
+        Assert.Equal(run.MaxRopes, report.PeakRopes);
+    }
+}
