@@ -85,6 +85,8 @@ internal static class WindowHost
             frames++;
 
             Raylib.BeginDrawing();
+            // Depth too: left from the last frame, it hides whatever moved a hair further away.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             scene.Draw(world, width, height);
             ui.Draw(world);
             overlay.Frame();

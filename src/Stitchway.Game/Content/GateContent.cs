@@ -10,15 +10,14 @@ namespace Stitchway.Game;
 /// </summary>
 internal static class GateContent
 {
-    /// <summary>Tall enough to catch every needle whatever the phase of its stroke.</summary>
-    public const float GateHeight = 2.4f;
-    public const float GateDepth = 0.3f;
     /// <summary>
-    /// Rope pieces lie on the surface and needles dip into it: the grinder spans both, but its top stays below
-    /// a rope piece's, so the knitting ray from above meets a piece lying in the grinder before the grinder.
+    /// The runner's trigger volumes (gates, grinders, the level end's lines) lie low on the track: they span a
+    /// needle tip's whole stroke and the rope pieces lying on the surface, but their tops stay below a rope
+    /// piece's, so the knitting ray from above meets a piece lying in them before the volume itself.
     /// </summary>
-    public const float GrinderHeight = 0.35f;
-    public const float GrinderBottom = -0.15f;
+    public const float TriggerBottom = -0.15f;
+    public const float TriggerHeight = 0.35f;
+    public const float GateDepth = 0.3f;
 
     /// <summary>The frame mesh is two units wide and 1.6 tall.</summary>
     private const float FrameMeshWidth = 2f;
@@ -52,8 +51,8 @@ internal static class GateContent
         doorObject.Transform.LocalPosition = new Vector3(layout.X, 0f, 0f);
         var trigger = doorObject.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(layout.Width, GateHeight, GateDepth);
-        trigger.Center = new Vector3(0f, GateHeight / 2f - 0.2f, 0f);
+        trigger.Size = new Vector3(layout.Width, TriggerHeight, GateDepth);
+        trigger.Center = new Vector3(0f, TriggerBottom + TriggerHeight / 2f, 0f);
 
         var door = doorObject.AddComponent<Door>();
         door.gateType = layout.GateType;
@@ -79,8 +78,8 @@ internal static class GateContent
         grinderObject.Transform.LocalPosition = new Vector3(0f, 0f, -GateDepth / 2f - length / 2f);
         var grinderBox = grinderObject.AddComponent<BoxCollider>();
         grinderBox.IsTrigger = true;
-        grinderBox.Size = new Vector3(layout.Width, GrinderHeight, length);
-        grinderBox.Center = new Vector3(0f, GrinderBottom + GrinderHeight / 2f, 0f);
+        grinderBox.Size = new Vector3(layout.Width, TriggerHeight, length);
+        grinderBox.Center = new Vector3(0f, TriggerBottom + TriggerHeight / 2f, 0f);
         GrinderLooks(grinderObject, layout.Width, length);
         var grinder = grinderObject.AddComponent<Grinder>();
         grinder.upgradableObject = door;

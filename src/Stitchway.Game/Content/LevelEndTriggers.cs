@@ -10,7 +10,6 @@ namespace Stitchway.Game;
 /// </summary>
 internal static class LevelEndTriggers
 {
-    public const float Height = 2.4f;
     public const float LevelEndDepth = 0.5f;
 
     public static void Build(GameObject group, LevelEndLayout levelEnd, TrackLayout track)
@@ -34,7 +33,8 @@ internal static class LevelEndTriggers
     {
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(width, Height, length);
-        box.Center = new Vector3(0f, Height / 2f - 0.2f, 0f);
+        // Low on the track like the gates, so knitting over them still levels pieces up.
+        box.Size = new Vector3(width, GateContent.TriggerHeight, length);
+        box.Center = new Vector3(0f, GateContent.TriggerBottom + GateContent.TriggerHeight / 2f, 0f);
     }
 }
