@@ -19,6 +19,11 @@ internal static class WindowHost
         bool measuring = options.Frames is not null;
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"stitchway: cannot open the window: {problem}");
+            return 1;
+        }
         RaylibLog.Install(world.Log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
@@ -80,6 +85,8 @@ internal static class WindowHost
             frames++;
 
             Raylib.BeginDrawing();
+            // Depth too: left from the last frame, it hides whatever moved a hair further away.
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             scene.Draw(world, width, height);
             ui.Draw(world);
             overlay.Frame();

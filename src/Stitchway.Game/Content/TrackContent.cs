@@ -14,12 +14,14 @@ internal static class TrackContent
 
     public const float BlockHeight = 0.3f;
 
-    public const float SideBandHeight = 0.1f;
+    /// <summary>The conveyors' top, a little above the floor so garments read as standing on them.</summary>
+    public const float SideBandTop = 0.07f;
 
     public static void Build(GameObject root, TrackLayout track, LevelData data)
     {
         var trackObject = root.CreateChild("Track");
         float centreZ = track.StartZ + track.Length / 2f;
+        var plain = new Material("Track", Color.White);
 
         var surface = trackObject.CreateChild("Platform");
         surface.Tag = TAGS.PLATFORM;
@@ -28,15 +30,51 @@ internal static class TrackContent
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(track.Width, SurfaceThickness, track.Length);
 
+        // Just below the surface's top, so rope pieces lying on it never flicker into the floor.
+        AddBox(trackObject, "Floor", new Vector3(0f, -0.002f - TrackLook.FloorDepth / 2f, centreZ),
+            new Vector3(track.Width, TrackLook.FloorDepth, track.Length), plain, TrackLook.Floor);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var rail = AddMesh(trackObject, "Rail", Meshes.Cylinder, plain, TrackLook.Rail);
+            rail.Transform.LocalPosition = new Vector3(side * (track.HalfWidth + TrackLook.RailDiameter / 2f), 0.02f, centreZ);
+            rail.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+            rail.Transform.LocalScale = new Vector3(TrackLook.RailDiameter, track.Length, TrackLook.RailDiameter);
+        }
+        BuildShoulder(trackObject, track, centreZ, plain);
+        BuildSideBand(trackObject, track, centreZ, data);
+        BuildBlocks(trackObject, track, plain);
+    }
+
+    /// <summary>A lower verge from the rails out past the conveyors, so the bands do not float over the ground.</summary>
+    private static void BuildShoulder(GameObject trackObject, TrackLayout track, float centreZ, Material plain)
+    {
+        float reach = track.HalfWidth + 0.5f;
+        foreach (var band in track.SideBands) reach = MathF.Max(reach, MathF.Abs(band.X) + band.Width / 2f + 0.4f);
+        AddBox(trackObject, "Shoulder", new Vector3(0f, TrackLook.ShoulderTop - TrackLook.FloorDepth / 2f, centreZ),
+            new Vector3(2f * reach, TrackLook.FloorDepth, track.Length), plain, TrackLook.Shoulder);
+    }
+
+    private static void BuildSideBand(GameObject trackObject, TrackLayout track, float centreZ, LevelData data)
+    {
         var bands = trackObject.CreateChild("SideBand");
-        data.sideBand = bands.AddComponent<SideBand>();
+        var sideBand = bands.AddComponent<SideBand>();
+        // One material for the whole conveyor: the side band scrolls it.
+        sideBand.sidePlatformMat = new Material("SideBand", TrackLook.Band)
+        {
+            MainTexture = GameTextures.Conveyor,
+            MainTextureScale = new Vector2(1f, track.Length / TrackLook.BandTileLength),
+        };
+        data.sideBand = sideBand;
         for (int i = 0; i < track.SideBands.Count; i++)
         {
             var layout = track.SideBands[i];
-            var band = bands.CreateChild("Band " + (i + 1));
-            band.Transform.LocalPosition = new Vector3(layout.X, -SideBandHeight / 2f, centreZ);
+            AddBox(bands, "Band " + (i + 1), new Vector3(layout.X, SideBandTop - TrackLook.BandDepth / 2f, centreZ),
+                new Vector3(layout.Width, TrackLook.BandDepth, track.Length), sideBand.sidePlatformMat, null);
         }
+    }
 
+    private static void BuildBlocks(GameObject trackObject, TrackLayout track, Material plain)
+    {
         var blocks = trackObject.CreateChild("Blocks");
         for (int i = 0; i < track.Blocks.Count; i++)
         {
@@ -45,7 +83,32 @@ internal static class TrackContent
             block.Tag = TAGS.BLOCK;
             block.Transform.LocalPosition = new Vector3(area.X, BlockHeight / 2f, area.Z);
             // Solid, so the knitting ray stops on its top and nothing is knitted under it.
-            block.AddComponent<BoxCollider>().Size = new Vector3(area.Width, BlockHeight, area.Length);
+            var size = new Vector3(area.Width, BlockHeight, area.Length);
+            block.AddComponent<BoxCollider>().Size = size;
+            AddMesh(block, "Look", Meshes.RoundedCube, plain, TrackLook.Block).Transform.LocalScale = size;
         }
+    }
+
+    private static GameObject AddBox(GameObject parent, string name, Vector3 position, Vector3 size, Material material, Color? color)
+    {
+        var go = AddMesh(parent, name, Meshes.Cube, material, color);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalScale = size;
+        return go;
+    }
+
+    private static GameObject AddMesh(GameObject parent, string name, Mesh mesh, Material material, Color? color)
+    {
+        var go = parent.CreateChild(name);
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        if (color is { } c)
+        {
+            var block = new MaterialPropertyBlock();
+            block.SetColor(ShaderProperties.BaseColor, c);
+            renderer.SetPropertyBlock(block);
+        }
+        return go;
     }
 }

@@ -54,25 +54,39 @@ public class TrackPropTests
     }
 
     [Fact]
-    public void A_side_band_is_still_until_the_start_then_moves_a_fortieth_of_a_unit_per_frame_until_stopped()
+    public void A_side_band_is_still_until_the_start_then_moves_a_fortieth_of_a_unit_and_scrolls_its_belt_back_per_frame_until_stopped()
     {
         var game = GameFixture.Start();
         var band = new GameObject(game.World, "SideBand").AddComponent<SideBand>();
         band.Transform.Position = new Vector3(-4.85f, 0f, 2f);
+        var belt = new Material("Belt", Color.White);
+        belt.SetTextureOffset(ShaderProperties.BaseMap, new Vector2(0.3f, 0.5f));
+        band.sidePlatformMat = belt;
         band.Initialize(game.GameManager);
+        Vector2 Offset() => belt.GetTextureOffset(ShaderProperties.BaseMap);
 
         game.RunFrames(3);
         Assert.Equal(2f, band.Transform.Position.Z);
+        Assert.Equal(Vector2.Zero, Offset());
 
         game.GameManager.StartGame();
         game.RunFrames(1);
         Assert.Equal(2.025f, band.Transform.Position.Z, 5);
-        game.RunFrames(59);
-        Assert.Equal(3.5f, band.Transform.Position.Z, 4);
+        Assert.Equal(-1f / 60f / 2.6f, Offset().Y, 6); // about 0.0064 backwards
+        game.RunFrames(155);
+        Assert.Equal(2f + 1.5f * 2.6f, band.Transform.Position.Z, 3);
+        Assert.Equal(new Vector2(0f, -1f), Offset(), new Vector2Comparer(1e-4f)); // one texture length in 2.6 s
 
         game.GameManager.StopSide();
         game.RunFrames(5);
-        Assert.Equal(3.5f, band.Transform.Position.Z, 4);
+        Assert.Equal(2f + 1.5f * 2.6f, band.Transform.Position.Z, 3);
+        Assert.Equal(-1f, Offset().Y, 4);
         Assert.Equal(-4.85f, band.Transform.Position.X);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector2 v) => 0;
     }
 }
