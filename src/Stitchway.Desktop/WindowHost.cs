@@ -19,6 +19,11 @@ internal static class WindowHost
         bool measuring = options.Frames is not null;
         var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
         if (!measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"stitchway: cannot open the window: {problem}");
+            return 1;
+        }
         RaylibLog.Install(world.Log);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);

@@ -7,11 +7,13 @@ namespace Stitchway.Desktop;
 
 /// <summary>
 /// The one shader for meshes: a directional light with a soft wrap, a sky-and-ground ambient, a faint
-/// highlight and rim, and fog towards the horizon. Every mesh is drawn instanced; each instance's colour
+/// highlight and rim, and fog towards the horizon, lit per vertex. Every mesh is drawn instanced; each instance's colour
 /// rides in the unused bottom row of its transform, so one draw covers every colour of a mesh.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Light is worked out per vertex: under software OpenGL every value handed to the pixels costs setup
+    // time per triangle and every pixel instruction costs fill, and our meshes are small and smooth.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -20,18 +22,38 @@ internal sealed unsafe class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 texTransform;
-        out vec3 fragPosition;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float unlit;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragLight;
         void main()
         {
             mat4 model = instanceTransform;
-            fragColor = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            vec4 base = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
             model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
-            fragNormal = mat3(model) * vertexNormal;
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            vec3 l = -lightDir;
+            vec3 toEye = viewPos - world.xyz;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 0.0001);
+            float ndl = dot(n, l);
+            float diffuse = max(ndl, 0.0) * 0.75 + (ndl * 0.5 + 0.5) * 0.25;
+            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0, ndl);
+            float rim = 1.0 - max(dot(n, v), 0.0);
+            rim = rim * rim * rim * 0.12;
+            vec3 shade = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
+            vec3 add = (lightColor * spec + vec3(rim)) * (1.0 - unlit);
+            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            fragColor = vec4(base.rgb * shade, base.a);
+            fragLight = vec4(add, f * f * (3.0 - 2.0 * f));
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
             gl_Position = mvp * world;
         }
@@ -39,39 +61,17 @@ internal sealed unsafe class LitShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform vec3 viewPos;
-        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 l = -lightDir;
-            vec3 v = normalize(viewPos - fragPosition);
-            float ndl = dot(n, l);
-            float diffuse = max(ndl, 0.0) * 0.75 + (ndl * 0.5 + 0.5) * 0.25;
-            vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.22 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec + vec3(rim);
-            vec3 color = mix(lit, base.rgb, unlit);
-            float d = length(viewPos - fragPosition);
-            float f = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
-            finalColor = vec4(color, base.a);
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(mix(c.rgb + fragLight.rgb, fogColor, fragLight.a), c.a);
         }
         """;
 

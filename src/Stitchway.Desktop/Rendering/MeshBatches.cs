@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
@@ -10,7 +11,23 @@ namespace Stitchway.Desktop;
 /// </summary>
 internal sealed class MeshBatches
 {
-    internal readonly record struct Key(Stitchway.Platform.Mesh Mesh, Texture? Texture, Vector2 Offset, Vector2 Scale, bool Unlit, bool Transparent);
+    internal readonly struct Key(Stitchway.Platform.Mesh mesh, Texture? texture, Vector2 offset, Vector2 scale, bool unlit, bool transparent) : IEquatable<Key>
+    {
+        public readonly Stitchway.Platform.Mesh Mesh = mesh;
+        public readonly Texture? Texture = texture;
+        public readonly Vector2 Offset = offset;
+        public readonly Vector2 Scale = scale;
+        public readonly bool Unlit = unlit;
+        public readonly bool Transparent = transparent;
+
+        public bool Equals(Key o) => ReferenceEquals(Mesh, o.Mesh) && ReferenceEquals(Texture, o.Texture) && Offset == o.Offset
+                                     && Scale == o.Scale && Unlit == o.Unlit && Transparent == o.Transparent;
+
+        public override bool Equals(object? obj) => obj is Key k && Equals(k);
+
+        public override int GetHashCode()
+            => HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), Texture is null ? 0 : RuntimeHelpers.GetHashCode(Texture), Offset, Unlit, Transparent);
+    }
 
     internal sealed class Batch
     {
@@ -37,6 +54,8 @@ internal sealed class MeshBatches
     {
         foreach (var b in mBatches.Values) b.Count = 0;
         InstanceCount = 0;
+        Batch? last = null;
+        Key lastKey = default;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -48,16 +67,23 @@ internal sealed class MeshBatches
             var key = material is null
                 ? new Key(mesh, null, Vector2.Zero, Vector2.One, false, color.A < 0.998f)
                 : new Key(mesh, material.MainTexture, material.MainTextureOffset, material.MainTextureScale, material.Unlit, color.A < 0.998f);
-            if (!mBatches.TryGetValue(key, out var batch))
+            // Neighbours in the list mostly share a batch: try the last one before hashing.
+            Batch? batch;
+            if (last is not null && key.Equals(lastKey)) batch = last;
+            else if (!mBatches.TryGetValue(key, out batch))
             {
                 batch = new Batch();
                 mBatches.Add(key, batch);
             }
+            last = batch;
+            lastKey = key;
             batch.Add(r.Transform.LocalToWorldMatrix, color);
             InstanceCount++;
         }
-        // Opaque first, then see-through, each in a stable order; batches unused for a while are dropped
-        // (a scrolling texture offset makes a new key every frame).
+        // Opaque first, then see-through. Among the opaque, the many small things go before the few big
+        // ones (the track, the ground), so most of the big ones' hidden pixels fail the depth test before
+        // they are shaded. Batches unused for a while are dropped (a scrolling texture offset makes a new
+        // key every frame).
         mOrdered.Clear();
         List<Key>? stale = null;
         foreach (var pair in mBatches)
@@ -66,7 +92,9 @@ internal sealed class MeshBatches
             else if (++pair.Value.IdleFrames > 2) (stale ??= new()).Add(pair.Key);
         }
         if (stale is not null) foreach (var k in stale) mBatches.Remove(k);
-        mOrdered.Sort(static (a, b) => a.Key.Transparent.CompareTo(b.Key.Transparent));
+        mOrdered.Sort(static (a, b) => a.Key.Transparent != b.Key.Transparent
+            ? a.Key.Transparent.CompareTo(b.Key.Transparent)
+            : b.Value.Count.CompareTo(a.Value.Count));
     }
 
     public IReadOnlyList<KeyValuePair<Key, Batch>> Ordered => mOrdered;

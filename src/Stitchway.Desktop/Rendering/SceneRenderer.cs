@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = camera is null ? Matrix4x4.Identity : CameraMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         var viewProjection = view * projection;
 
-        SkyPainter.Paint(camera, settings, viewProjection, width, height);
+        SkyPainter.Paint(camera, viewProjection, width, height);
         if (camera is null) return;
 
         var eye = camera.Transform.Position;

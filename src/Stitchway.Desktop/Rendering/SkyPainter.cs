@@ -4,21 +4,18 @@ using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
 
-/// <summary>Paints the sky behind the scene: the camera's top colour down to its horizon colour, then the ground colour.</summary>
+/// <summary>Paints the sky behind the scene: the camera's top colour down to its horizon colour, which fills the rest.</summary>
 internal static class SkyPainter
 {
-    public static void Paint(Camera? camera, RenderSettings settings, in Matrix4x4 viewProjection, int width, int height)
+    public static void Paint(Camera? camera, in Matrix4x4 viewProjection, int width, int height)
     {
         var top = camera?.SkyTop ?? Stitchway.Platform.Color.FromHex("#8EC9F0");
         var horizon = camera?.SkyHorizon ?? Stitchway.Platform.Color.FromHex("#FCE6F0");
-        float y = HorizonY(camera, viewProjection, width, height);
-        int h = (int)MathF.Round(y);
+        // Below the horizon the scene and its fog cover the screen: a clear in the horizon colour is
+        // enough there, and far cheaper under software OpenGL than painting it.
+        Raylib.ClearBackground(horizon.ToRaylib());
+        int h = (int)MathF.Round(HorizonY(camera, viewProjection, width, height));
         if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top.ToRaylib(), horizon.ToRaylib());
-        if (h < height)
-        {
-            var ground = settings.GroundColor;
-            Raylib.DrawRectangleGradientV(0, h, width, height - h, horizon.ToRaylib(), ground.ToRaylib());
-        }
     }
 
     /// <summary>Screen row of the horizon: where a far point at eye height straight ahead lands.</summary>

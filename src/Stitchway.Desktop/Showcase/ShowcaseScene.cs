@@ -14,24 +14,25 @@ internal static class ShowcaseScene
     public const int NeedleColumns = 11, NeedleRows = 15;
     public const int RopeColumns = 20, RopeRows = 150;
     private const float Pitch = 0.1666f;
+    private const float FormationZ = 6f;
 
     public static void Build(Scene scene)
     {
         var world = scene.World;
         world.Clock.TargetFrameRate = 60;
         var settings = world.RenderSettings;
-        settings.GroundColor = ShowcasePalette.Ground;
         settings.FogStart = 18f;
         settings.FogEnd = 70f;
 
-        BuildCamera(world);
         BuildTrack(world);
         BuildRopes(world);
-        var firstNeedle = BuildNeedles(world);
+        var (formation, firstNeedle) = BuildNeedles(world);
+        BuildCameras(world, formation);
         BuildThread(world, firstNeedle);
         BuildProps(world);
         BuildEffects(world);
         BuildLabels(world);
+        ShowcaseUi.Build(world);
     }
 
     private static GameObject Create(World world, string name, Vector3 position, Transform? parent = null)
@@ -56,15 +57,35 @@ internal static class ShowcaseScene
         return r;
     }
 
-    private static void BuildCamera(World world)
+    private static void BuildCameras(World world, Transform formation)
     {
-        var go = Create(world, "Main Camera", new Vector3(0f, 5.4f, -6.2f));
-        go.Transform.LookAt(new Vector3(0f, 0f, 4.5f));
+        var go = Create(world, "Main Camera", new Vector3(0f, 5f, -6f));
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 58f;
         camera.FarClip = 200f;
         camera.SkyTop = ShowcasePalette.SkyTop;
         camera.SkyHorizon = ShowcasePalette.SkyHorizon;
+        go.AddComponent<CameraBrain>().DefaultBlend = new CameraBlend(CameraBlendStyle.EaseInOut, 1.4f);
+
+        var runner = Create(world, "RunnerCamera", Vector3.Zero).AddComponent<VirtualCamera>();
+        runner.Follow = formation;
+        runner.LookAt = formation;
+        runner.FieldOfView = 58f;
+        runner.Body.FollowOffset = new Vector3(0f, 4.4f, -6.8f);
+        runner.Aim.AimOffset = new Vector3(0f, 0f, 3.2f);
+        runner.Priority = 20;
+
+        var side = Create(world, "SideCamera", Vector3.Zero).AddComponent<VirtualCamera>();
+        side.Follow = formation;
+        side.LookAt = formation;
+        side.FieldOfView = 50f;
+        side.Body.FollowOffset = new Vector3(2.6f, 2.4f, -4.6f);
+        side.Aim.AimOffset = new Vector3(-0.4f, 0.3f, 2.5f);
+        side.Priority = 10;
+
+        var switcher = go.AddComponent<CameraSwitcher>();
+        switcher.First = runner;
+        switcher.Second = side;
     }
 
     private static void BuildTrack(World world)
@@ -104,7 +125,7 @@ internal static class ShowcaseScene
         {
             for (int col = 0; col < RopeColumns; col++)
             {
-                var go = Create(world, "Rope", new Vector3(x0 + col * Pitch, 0f, -2.5f + row * Pitch), root.Transform);
+                var go = Create(world, "Rope", new Vector3(x0 + col * Pitch, 0f, -3f + row * Pitch), root.Transform);
                 // Soft diagonal waves of colour, like a patterned scarf.
                 int band = (int)MathF.Floor((row + 3f * MathF.Sin(col * 0.45f)) / 6f);
                 int level = ((band % ShowcasePalette.Ropes.Length) + ShowcasePalette.Ropes.Length) % ShowcasePalette.Ropes.Length;
@@ -113,11 +134,11 @@ internal static class ShowcaseScene
         }
     }
 
-    private static Transform BuildNeedles(World world)
+    private static (Transform Formation, Transform FirstNeedle) BuildNeedles(World world)
     {
         var needleMaterial = new Material("Needle", ShowcasePalette.Needle);
         var yarnMaterial = new Material("Yarn", Color.White) { MainTexture = GameTextures.YarnWinding };
-        var formation = Create(world, "Formation", new Vector3(0f, 0.05f, 23f));
+        var formation = Create(world, "Formation", new Vector3(0f, 0.1f, FormationZ));
         float x0 = -(NeedleColumns - 1) * Pitch / 2f;
         Transform? first = null;
         for (int row = 0; row < NeedleRows; row++)
@@ -129,17 +150,19 @@ internal static class ShowcaseScene
                 AddMesh(needle, GameMeshes.Needle, needleMaterial);
                 var yarn = Create(world, "RopeOnNeedle", Vector3.Zero, needle.Transform);
                 AddMesh(yarn, GameMeshes.NeedleYarn, yarnMaterial, ShowcasePalette.Ropes[(row / 3 + col / 4) % ShowcasePalette.Ropes.Length]);
-                var bob = needle.AddComponent<KnitBob>();
-                bob.Phase = col * 0.06f + row * 0.11f;
+                var animator = needle.AddComponent<Animator>();
+                animator.AddState("Knit", new KnittingStrokeClip { Depth = 0.16f }, speedParameter: "Speed");
+                // Each needle a shade faster than its neighbour, so the formation ripples as it knits.
+                animator.SetFloat("Speed", 2.4f + 0.05f * ((col * 7 + row * 3) % 9));
                 first ??= needle.Transform;
             }
         }
-        return first!;
+        return (formation.Transform, first!);
     }
 
     private static void BuildThread(World world, Transform from)
     {
-        var spool = Create(world, "Spool", new Vector3(-1.2f, 1.6f, 26.5f));
+        var spool = Create(world, "Spool", new Vector3(-1.25f, 1.7f, FormationZ + 3.2f));
         spool.Transform.LocalScale = new Vector3(0.5f);
         AddMesh(spool, GameMeshes.RopeCoil, new Material("Spool", Color.White), ShowcasePalette.Ropes[0]);
         var tip = Create(world, "ThreadEnd", new Vector3(0f, 0.75f, 0f), from);
@@ -156,7 +179,7 @@ internal static class ShowcaseScene
     private static void BuildProps(World world)
     {
         var plain = new Material("Props", Color.White);
-        var gate = Create(world, "Gate", new Vector3(0f, 0f, 30f));
+        var gate = Create(world, "Gate", new Vector3(0f, 0f, FormationZ + 6f));
         gate.Transform.LocalScale = new Vector3(1.75f, 1.4f, 1.4f);
         AddMesh(gate, GameMeshes.GateFrame, plain, ShowcasePalette.GateWidth);
         var pane = Create(world, "GatePane", new Vector3(0f, 0.8f, 0f), gate.Transform);
@@ -166,15 +189,15 @@ internal static class ShowcaseScene
         for (int i = 0; i < 2; i++)
         {
             float x = i == 0 ? -0.8f : 0.8f;
-            var podium = Create(world, "Podium", new Vector3(x, 0.06f, 36f));
+            var podium = Create(world, "Podium", new Vector3(x, 0.06f, FormationZ + 11f));
             podium.Transform.LocalScale = new Vector3(0.8f, 0.12f, 0.8f);
             AddMesh(podium, Meshes.Cylinder, plain, ShowcasePalette.Podium);
-            var garment = Create(world, "Clothes", new Vector3(x, 0.12f, 36f));
+            var garment = Create(world, "Clothes", new Vector3(x, 0.12f, FormationZ + 11f));
             garment.Transform.LocalScale = new Vector3(1.1f);
             AddMesh(garment, GameMeshes.Garment, plain, i == 0 ? ShowcasePalette.Garment : ShowcasePalette.GarmentTwo);
         }
 
-        var iron = Create(world, "Iron", new Vector3(0f, 0.02f, 41f));
+        var iron = Create(world, "Iron", new Vector3(0f, 0.02f, FormationZ + 15f));
         iron.Transform.LocalScale = new Vector3(1.6f);
         iron.Transform.LocalRotation = Rotations.Euler(0f, 180f, 0f);
         AddMesh(iron, GameMeshes.Iron, plain, ShowcasePalette.Iron);
@@ -186,7 +209,7 @@ internal static class ShowcaseScene
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            var go = Create(world, "Confetti", new Vector3(side * 1.9f, 0.2f, 28f));
+            var go = Create(world, "Confetti", new Vector3(side * 1.9f, 0.2f, FormationZ + 5f));
             go.Transform.LocalRotation = Rotations.Euler(0f, 0f, -side * 18f);
             var fx = go.AddComponent<ParticleSystem>();
             fx.Look = ParticleLook.Confetti;
@@ -204,7 +227,7 @@ internal static class ShowcaseScene
             fx.MaxSpin = 400f;
             fx.MaxParticles = 160;
         }
-        var sparkle = Create(world, "HitVfx", new Vector3(0f, 0.08f, 22.2f));
+        var sparkle = Create(world, "HitVfx", new Vector3(0f, 0.08f, FormationZ - 1.2f));
         var s = sparkle.AddComponent<ParticleSystem>();
         s.Look = ParticleLook.Sparkle;
         s.StartColor = Color.FromHex("#FFF3B0");
@@ -225,10 +248,10 @@ internal static class ShowcaseScene
         string[] texts = ["+$25", "+$40", "$1.2K", "+$25"];
         for (int i = 0; i < texts.Length; i++)
         {
-            var go = Create(world, "CoinVFX", new Vector3(-1.2f + i * 0.8f, 0.9f, 25f + (i % 2) * 1.5f));
+            var go = Create(world, "CoinVFX", new Vector3(-1.2f + i * 0.8f, 1.2f, FormationZ + 1.5f + (i % 2) * 1.2f));
             var label = go.AddComponent<WorldLabel>();
             label.Text = texts[i];
-            label.FontSize = 0.42f;
+            label.FontSize = 0.3f;
             label.Color = Color.FromHex("#FFD23F");
             label.OutlineWidth = 0.08f;
             label.OutlineColor = Color.FromHex("#7A4B9A");

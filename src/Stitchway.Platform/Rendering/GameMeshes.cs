@@ -29,7 +29,7 @@ public static class GameMeshes
     /// <summary>The yarn wound round a needle's shaft, to be coloured apart from the needle.</summary>
     public static Mesh NeedleYarn => sNeedleYarn.Value;
 
-    /// <summary>One rope piece as the grid shows it by the thousand: a low cushion one cell square, drawn with the stitch texture.</summary>
+    /// <summary>One rope piece as the grid shows it by the thousand: a flat cushion one cell square, drawn with the stitch texture.</summary>
     public static Mesh RopeStitch => sRopeStitch.Value;
 
     /// <summary>One knitted stitch in the round: two slanted loops forming a V, lying on the track, one grid cell wide; for close-ups.</summary>
@@ -56,9 +56,9 @@ public static class GameMeshes
         var b = new MeshBuilder();
         const float tip = 0.14f, radius = 0.028f;
         float shaft = NeedleLength - tip - 0.09f;
-        b.At(new Vector3(0, tip / 2f, 0)).Frustum(0.004f, radius, tip, 5, caps: false);
+        b.At(new Vector3(0, tip / 2f, 0)).Frustum(0f, radius, tip, 5, caps: false);
         b.At(new Vector3(0, tip + shaft / 2f, 0)).Cylinder(radius, shaft, 5, caps: false);
-        b.At(new Vector3(0, NeedleLength - 0.05f, 0)).Sphere(0.05f, 3, 5);
+        b.At(new Vector3(0, NeedleLength - 0.05f, 0)).Sphere(0.05f, 3, 6);
         return b.Build("Needle");
     }
 
@@ -66,25 +66,21 @@ public static class GameMeshes
     {
         // A plump ball of yarn high on the shaft; the winding comes from its texture (GameTextures.YarnWinding).
         var b = new MeshBuilder();
-        b.At(new Vector3(0, 0.7f, 0)).Ellipsoid(new Vector3(0.068f, 0.11f, 0.068f), 3, 7);
+        b.At(new Vector3(0, 0.74f, 0)).Ellipsoid(new Vector3(0.074f, 0.13f, 0.074f), 3, 6);
         return b.Build("NeedleYarn");
     }
 
     private static Mesh BuildRopeStitch()
     {
-        // A low cushion one grid cell square: four triangles round a raised middle, the corners' normals
-        // leaning out so it shades round. The stitch itself is its texture (GameTextures.KnitStitch).
+        // Two triangles one grid cell square, the corners' normals leaning out so it shades like a cushion;
+        // the stitch itself is its texture (GameTextures.KnitStitch). Thousands lie on screen at once.
         var b = new MeshBuilder();
-        const float h = RopeCell / 2f, top = 0.035f;
-        int centre = b.AddVertex(new Vector3(0, top, 0), Vector3.UnitY, new Vector2(0.5f, 0.5f));
-        int c0 = b.AddVertex(new Vector3(-h, 0.004f, -h), Vector3.Normalize(new Vector3(-0.5f, 1f, -0.5f)), new Vector2(0, 1));
-        int c1 = b.AddVertex(new Vector3(h, 0.004f, -h), Vector3.Normalize(new Vector3(0.5f, 1f, -0.5f)), new Vector2(1, 1));
-        int c2 = b.AddVertex(new Vector3(h, 0.004f, h), Vector3.Normalize(new Vector3(0.5f, 1f, 0.5f)), new Vector2(1, 0));
-        int c3 = b.AddVertex(new Vector3(-h, 0.004f, h), Vector3.Normalize(new Vector3(-0.5f, 1f, 0.5f)), new Vector2(0, 0));
-        b.AddTriangle(centre, c1, c0);
-        b.AddTriangle(centre, c2, c1);
-        b.AddTriangle(centre, c3, c2);
-        b.AddTriangle(centre, c0, c3);
+        const float h = RopeCell / 2f, y = 0.012f;
+        int c0 = b.AddVertex(new Vector3(-h, y, -h), Vector3.Normalize(new Vector3(-0.45f, 1f, -0.45f)), new Vector2(0, 1));
+        int c1 = b.AddVertex(new Vector3(h, y, -h), Vector3.Normalize(new Vector3(0.45f, 1f, -0.45f)), new Vector2(1, 1));
+        int c2 = b.AddVertex(new Vector3(h, y, h), Vector3.Normalize(new Vector3(0.45f, 1f, 0.45f)), new Vector2(1, 0));
+        int c3 = b.AddVertex(new Vector3(-h, y, h), Vector3.Normalize(new Vector3(-0.45f, 1f, 0.45f)), new Vector2(0, 0));
+        b.AddQuad(c0, c3, c2, c1);
         return b.Build("RopeStitch");
     }
 

@@ -4,7 +4,7 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// How the world is lit (one directional light, a sky-and-ground ambient, fog towards the horizon) and the
-/// list of what is drawn. The sky itself is painted from the main camera's colours.
+/// list of what is drawn. The sky is painted from the main camera's colours; fog fades into its horizon colour.
 /// </summary>
 public sealed class RenderSettings
 {
@@ -39,9 +39,6 @@ public sealed class RenderSettings
 
     /// <summary>Distance where fog hides everything.</summary>
     public float FogEnd { get; set; } = 110f;
-
-    /// <summary>Colour painted below the horizon where nothing is drawn.</summary>
-    public Color GroundColor { get; set; } = Color.FromHex("#BFE3D0");
 
     /// <summary>Everything that is enabled and active and can be drawn.</summary>
     public SceneDrawables Drawables { get; } = new();
