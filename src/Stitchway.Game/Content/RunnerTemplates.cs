@@ -70,9 +70,7 @@ public static class RunnerTemplates
         var yarn = body.CreateChild("RopeOnNeedle");
         needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, NeedleYarnMaterial);
 
-        var hit = root.CreateChild("HitVFX");
-        hit.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
-        needle.hitVfx = Effects.Add(hit, burst: 4, size: 0.045f, lifetime: 0.3f, speed: 0.7f, look: ParticleLook.Puff);
+        needle.hitVfx = Effects.Add(root, burst: 4, size: 0.045f, lifetime: 0.3f, speed: 0.7f, look: ParticleLook.Puff);
         needle.hitVfx.StartColor = new Color(1f, 1f, 1f, 0.85f);
     }
 
@@ -94,17 +92,15 @@ public static class RunnerTemplates
         // Just clear of the track surface, so resting pieces keep no contact with it.
         box.Center = new Vector3(0f, ROPE_COLLIDER_LIFT + ROPE_COLLIDER_HEIGHT / 2f, 0f);
 
-        var coil = root.CreateChild("Coil");
-        rope.popTarget = coil.Transform;
-        var yarn = coil.CreateChild("Yarn");
+        // One child only: pieces are switched on and off by the hundred, and each object costs.
+        var yarn = root.CreateChild("Yarn");
         yarn.Transform.LocalScale = Vector3.Zero;
         var grow = yarn.AddComponent<Animator>();
         grow.AddState(GROW_STATE, GrowIn);
         rope.animators.Add(grow);
         rope.renderers.Add(AddMesh(yarn, GameMeshes.RopeStitch, RopeMaterial));
-
-        var star = root.CreateChild("StarVFX");
-        star.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        rope.starVFX = Effects.Add(star, burst: 4, size: 0.05f, lifetime: 0.4f, speed: 0.8f, look: ParticleLook.Sparkle);
+        // The pop squeezes the yarn, never the collider under it.
+        rope.popTarget = yarn.Transform;
+        rope.starVFX = Effects.Add(root, burst: 4, size: 0.05f, lifetime: 0.4f, speed: 0.8f, look: ParticleLook.Sparkle);
     }
 }

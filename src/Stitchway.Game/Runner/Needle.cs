@@ -102,6 +102,7 @@ public sealed class Needle : PoolObject
             return;
         }
         mShake = holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+            .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)
             .SetEase(Ease.OutSine)
             .SetId(GetInstanceID())

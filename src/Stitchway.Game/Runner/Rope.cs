@@ -29,8 +29,8 @@ public sealed class Rope : PoolObject
     public ParticleSystem starVFX = null!;
 
     /// <summary>
-    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop the
-    /// coil under their collider, so a knit in the middle of a pop still finds the piece in its cell.
+    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop their
+    /// yarn and not the collider, so a knit in the middle of a pop still finds the piece in its cell.
     /// </summary>
     public Transform? popTarget;
 
@@ -86,7 +86,9 @@ public sealed class Rope : PoolObject
         else
         {
             World.Tweens.Kill(GetInstanceID());
+            // Always from full size, whatever the grow-in has reached.
             mPop = target.TweenScale(Vector3.Zero, POP_TIME)
+                .From(Vector3.One)
                 .SetLoops(2, LoopMode.Yoyo)
                 .SetEase(Ease.Linear)
                 .SetId(GetInstanceID())
@@ -149,6 +151,8 @@ public sealed class Rope : PoolObject
     private void KillObject()
     {
         Transform.Rotation = Quaternion.Identity;
+        // A pop cut short must not regrow the yarn of a stored piece.
+        if (mPop is { IsActive: true }) mPop.Pause();
         for (int i = 0; i < animators.Count; i++) if (animators[i].Exists()) animators[i].Enabled = true;
         for (int i = 0; i < renderers.Count; i++) if (renderers[i].Exists()) renderers[i].Transform.LocalScale = Vector3.Zero;
         if (Collider is { } own) own.Enabled = true;
