@@ -164,27 +164,57 @@ public sealed class AutoPlayer
         for (int i = 0; i < row.doors.Count; i++)
         {
             var door = row.doors[i];
-            if (door.IsOpen) { if (bestOpen is null || Score(door) > Score(bestOpen)) bestOpen = door; }
-            else if (bestLocked is null || Score(door) > Score(bestLocked)) bestLocked = door;
+            if (door.IsOpen) { if (bestOpen is null || Score(door, player) > Score(bestOpen, player)) bestOpen = door; }
+            else if (bestLocked is null || Score(door, player) > Score(bestLocked, player)) bestLocked = door;
         }
 
         // A locked gate worth more is worth knitting into while its grinder is still ahead.
-        if (bestLocked is not null && bestLocked.hasGrinder && (bestOpen is null || Score(bestLocked) > Score(bestOpen)))
+        if (bestLocked is not null && bestLocked.hasGrinder && (bestOpen is null || Score(bestLocked, player) > Score(bestOpen, player)))
         {
             var grinderEnd = bestLocked.Transform.Position.Z - GateContent.GateDepth / 2f;
             float decideAt = grinderEnd - 1.5f;
             if (front < decideAt || bestOpen is null) Target = bestLocked;
         }
         Target ??= bestOpen ?? bestLocked;
-        return Target is null ? 0f : Target.Transform.Position.X;
+        return Target is null ? 0f : AimWithin(Target, row, player.Width);
     }
 
-    /// <summary>Rough worth of a gate to the run: width lays the most rope, then rows, then knit rate.</summary>
-    private static float Score(Door door) => door.gateType switch
+    /// <summary>
+    /// Where to put the formation so that its whole breadth goes through <paramref name="gate"/> and none of it
+    /// brushes a neighbour of the row, which would spend the row on that neighbour instead. The needles of a row
+    /// sit at 0, +s, −s, +2s, …, so a row of W reaches (W − 1) / 2 pitches left and the rest right.
+    /// </summary>
+    private static float AimWithin(Door gate, DoorGroup row, int width)
     {
-        GateType.WIDTH => door.value * 3f,
-        GateType.LENGTH => door.value * 2f,
-        _ => door.value / 5f,
+        const float margin = 0.06f;
+        float s = Limitations.SWIPE_VALUE;
+        int left = Math.Max(width - 1, 0) / 2, right = Math.Max(width - 1, 0) - left;
+        float centre = gate.Transform.Position.X;
+        float lowest = float.NegativeInfinity, highest = float.PositiveInfinity;
+        for (int i = 0; i < row.doors.Count; i++)
+        {
+            var other = row.doors[i];
+            if (other == gate || other.Collider is not { } box) continue;
+            var b = box.Bounds;
+            if (b.Max.X <= centre) lowest = Math.Max(lowest, b.Max.X + margin + left * s);
+            else if (b.Min.X >= centre) highest = Math.Min(highest, b.Min.X - margin - right * s);
+        }
+        // Too wide to miss both neighbours: the middle of the gate is the best chance.
+        if (lowest > highest) return centre;
+        float limit = SwipeControllers.X_LIMIT - width / 12f;
+        return Math.Clamp(Math.Clamp(centre, lowest, highest), -limit, limit);
+    }
+
+    /// <summary>
+    /// Worth of a gate to the run: how many times over it multiplies what the formation knits, which grows with
+    /// needles across, rows and knit rate alike. A gate that would pass a cap is worth only what it still adds.
+    /// </summary>
+    private static float Score(Door door, Player player) => door.gateType switch
+    {
+        GateType.WIDTH => (float)Math.Min(player.Width + door.value, Limitations.MAX_WIDTH) / Math.Max(player.Width, 1),
+        GateType.LENGTH => (float)Math.Min(player.Length + door.value, Limitations.MAX_LENGTH) / Math.Max(player.Length, 1),
+        _ => Math.Min(player.AnimSpeed + door.value / AnimatorProperties.SPEED_DIVIDOR, AnimatorProperties.MAX_ANIM_SPEED)
+             / Math.Max(player.AnimSpeed, 0.01f),
     };
 
     private LevelData? ActiveContent()

@@ -22,6 +22,9 @@ internal static class TrackContent
         var trackObject = root.CreateChild("Track");
         float centreZ = track.StartZ + track.Length / 2f;
         var plain = new Material("Track", Color.White);
+        // What only shows reaches back behind the start, so the menu's camera sees no edge under the formation.
+        float lookLength = track.Length + TrackLook.LeadIn;
+        float lookCentreZ = centreZ - TrackLook.LeadIn / 2f;
 
         var surface = trackObject.CreateChild("Platform");
         surface.Tag = TAGS.PLATFORM;
@@ -31,30 +34,30 @@ internal static class TrackContent
         trigger.Size = new Vector3(track.Width, SurfaceThickness, track.Length);
 
         // Just below the surface's top, so rope pieces lying on it never flicker into the floor.
-        AddBox(trackObject, "Floor", new Vector3(0f, -0.002f - TrackLook.FloorDepth / 2f, centreZ),
-            new Vector3(track.Width, TrackLook.FloorDepth, track.Length), plain, TrackLook.Floor);
+        AddBox(trackObject, "Floor", new Vector3(0f, -0.002f - TrackLook.FloorDepth / 2f, lookCentreZ),
+            new Vector3(track.Width, TrackLook.FloorDepth, lookLength), plain, TrackLook.Floor);
         for (int side = -1; side <= 1; side += 2)
         {
             var rail = AddMesh(trackObject, "Rail", Meshes.Cylinder, plain, TrackLook.Rail);
-            rail.Transform.LocalPosition = new Vector3(side * (track.HalfWidth + TrackLook.RailDiameter / 2f), 0.02f, centreZ);
+            rail.Transform.LocalPosition = new Vector3(side * (track.HalfWidth + TrackLook.RailDiameter / 2f), 0.02f, lookCentreZ);
             rail.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-            rail.Transform.LocalScale = new Vector3(TrackLook.RailDiameter, track.Length, TrackLook.RailDiameter);
+            rail.Transform.LocalScale = new Vector3(TrackLook.RailDiameter, lookLength, TrackLook.RailDiameter);
         }
-        BuildShoulder(trackObject, track, centreZ, plain);
-        BuildSideBand(trackObject, track, centreZ, data);
+        BuildShoulder(trackObject, track, lookCentreZ, lookLength, plain);
+        BuildSideBand(trackObject, track, lookCentreZ, lookLength, data);
         BuildBlocks(trackObject, track, plain);
     }
 
     /// <summary>A lower verge from the rails out past the conveyors, so the bands do not float over the ground.</summary>
-    private static void BuildShoulder(GameObject trackObject, TrackLayout track, float centreZ, Material plain)
+    private static void BuildShoulder(GameObject trackObject, TrackLayout track, float centreZ, float length, Material plain)
     {
         float reach = track.HalfWidth + 0.5f;
         foreach (var band in track.SideBands) reach = MathF.Max(reach, MathF.Abs(band.X) + band.Width / 2f + 0.4f);
         AddBox(trackObject, "Shoulder", new Vector3(0f, TrackLook.ShoulderTop - TrackLook.FloorDepth / 2f, centreZ),
-            new Vector3(2f * reach, TrackLook.FloorDepth, track.Length), plain, TrackLook.Shoulder);
+            new Vector3(2f * reach, TrackLook.FloorDepth, length), plain, TrackLook.Shoulder);
     }
 
-    private static void BuildSideBand(GameObject trackObject, TrackLayout track, float centreZ, LevelData data)
+    private static void BuildSideBand(GameObject trackObject, TrackLayout track, float centreZ, float length, LevelData data)
     {
         var bands = trackObject.CreateChild("SideBand");
         var sideBand = bands.AddComponent<SideBand>();
@@ -62,14 +65,14 @@ internal static class TrackContent
         sideBand.sidePlatformMat = new Material("SideBand", TrackLook.Band)
         {
             MainTexture = GameTextures.Conveyor,
-            MainTextureScale = new Vector2(1f, track.Length / TrackLook.BandTileLength),
+            MainTextureScale = new Vector2(1f, length / TrackLook.BandTileLength),
         };
         data.sideBand = sideBand;
         for (int i = 0; i < track.SideBands.Count; i++)
         {
             var layout = track.SideBands[i];
             AddBox(bands, "Band " + (i + 1), new Vector3(layout.X, SideBandTop - TrackLook.BandDepth / 2f, centreZ),
-                new Vector3(layout.Width, TrackLook.BandDepth, track.Length), sideBand.sidePlatformMat, null);
+                new Vector3(layout.Width, TrackLook.BandDepth, length), sideBand.sidePlatformMat, null);
         }
     }
 

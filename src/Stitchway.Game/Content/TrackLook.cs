@@ -19,6 +19,9 @@ internal static class TrackLook
     public const float ShoulderTop = -0.12f;
     public const float BandDepth = 0.3f;
 
+    /// <summary>How far the floor, rails, verges and belts reach back behind the knitting surface's start.</summary>
+    public const float LeadIn = 12f;
+
     /// <summary>World units of belt per texture repeat.</summary>
     public const float BandTileLength = 2f;
 }
