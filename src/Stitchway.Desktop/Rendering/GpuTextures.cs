@@ -40,7 +40,7 @@ internal sealed class GpuTextures : IDisposable
         var gpu = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear); // with mipmaps: nearest level, one fetch less than trilinear
         Raylib.SetTextureWrap(gpu, TextureWrap.Repeat);
         return gpu;
     }

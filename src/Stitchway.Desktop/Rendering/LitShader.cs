@@ -6,8 +6,7 @@ using Color = Stitchway.Platform.Color;
 namespace Stitchway.Desktop;
 
 /// <summary>
-/// The one shader for meshes: a directional light with a soft wrap, a sky-and-ground ambient, a faint
-/// highlight and rim, and fog towards the horizon, lit per vertex. Every mesh is drawn instanced; each instance's colour
+/// The one shader for meshes: a directional light with a soft wrap, a sky-and-ground ambient, a soft rim, and fog towards the horizon, lit per vertex. Every mesh is drawn instanced; each instance's colour
 /// rides in the unused bottom row of its transform, so one draw covers every colour of a mesh.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -46,11 +45,10 @@ internal sealed unsafe class LitShader : IDisposable
             float ndl = dot(n, l);
             float diffuse = max(ndl, 0.0) * 0.75 + (ndl * 0.5 + 0.5) * 0.25;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 * step(0.0, ndl);
             float rim = 1.0 - max(dot(n, v), 0.0);
-            rim = rim * rim * rim * 0.12;
+            rim = rim * rim * rim * 0.14;
             vec3 shade = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
-            vec3 add = (lightColor * spec + vec3(rim)) * (1.0 - unlit);
+            vec3 add = vec3(rim) * (1.0 - unlit);
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(base.rgb * shade, base.a);
             fragLight = vec4(add, f * f * (3.0 - 2.0 * f));
@@ -65,12 +63,11 @@ internal sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         in vec4 fragLight;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 c = texture(texture0, fragTexCoord) * fragColor;
             finalColor = vec4(mix(c.rgb + fragLight.rgb, fogColor, fragLight.a), c.a);
         }
         """;

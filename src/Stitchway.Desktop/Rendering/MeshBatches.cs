@@ -35,9 +35,17 @@ internal sealed class MeshBatches
         public int Count;
         public int IdleFrames;
 
-        public void Add(in Matrix4x4 world, Stitchway.Platform.Color color)
+        /// <summary>Distance along the view of each instance, for drawing near ones first.</summary>
+        public float[] Depths = new float[64];
+
+        public void Add(in Matrix4x4 world, Stitchway.Platform.Color color, float depth)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Count * 2);
+                Array.Resize(ref Depths, Count * 2);
+            }
+            Depths[Count] = depth;
             // Raylib reads matrices column-major, the transpose of System.Numerics' row-vector form.
             var m = Matrix4x4.Transpose(world);
             m.M41 = color.R; m.M42 = color.G; m.M43 = color.B; m.M44 = color.A;
@@ -50,7 +58,10 @@ internal sealed class MeshBatches
 
     public int InstanceCount { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Batches this small or smaller are drawn nearest first, so what stands behind fails the depth test before it is shaded.</summary>
+    private const int SortedBatchLimit = 1024;
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward)
     {
         foreach (var b in mBatches.Values) b.Count = 0;
         InstanceCount = 0;
@@ -77,7 +88,8 @@ internal sealed class MeshBatches
             }
             last = batch;
             lastKey = key;
-            batch.Add(r.Transform.LocalToWorldMatrix, color);
+            var world = r.Transform.LocalToWorldMatrix;
+            batch.Add(world, color, Vector3.Dot(world.Translation - eye, forward));
             InstanceCount++;
         }
         // Opaque first, then see-through. Among the opaque, the many small things go before the few big
@@ -88,7 +100,9 @@ internal sealed class MeshBatches
         List<Key>? stale = null;
         foreach (var pair in mBatches)
         {
-            if (pair.Value.Count > 0) { pair.Value.IdleFrames = 0; mOrdered.Add(pair); }
+            var b = pair.Value;
+            if (b.Count > 1 && b.Count <= SortedBatchLimit) Array.Sort(b.Depths, b.Transforms, 0, b.Count);
+            if (b.Count > 0) { b.IdleFrames = 0; mOrdered.Add(pair); }
             else if (++pair.Value.IdleFrames > 2) (stale ??= new()).Add(pair.Key);
         }
         if (stale is not null) foreach (var k in stale) mBatches.Remove(k);

@@ -52,7 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        mBatches.Collect(drawables.Meshes);
+        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward);
         DrawBatches(settings, eye, fog);
 
         Rlgl.DrawRenderBatchActive();

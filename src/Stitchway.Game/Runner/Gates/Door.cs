@@ -68,6 +68,9 @@ public sealed class Door : UpgradableObject, IInteractable
 
     protected override void OnDestroy()
     {
+        // Destroyed mid-bounce, the gate would leave its detached grinder behind at the scene root.
+        if (Utilities.IsNotNull(grinder) && !grinder.IsDestroyed && grinder.Transform.Parent is null)
+            EngineObject.DestroyImmediate(grinder.GameObject);
         if (!mSubscribed || !GameManagerExists) return;
         GameManager.OnPressGrinder -= OnPressGrinder;
     }

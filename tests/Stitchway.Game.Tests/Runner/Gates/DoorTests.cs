@@ -150,4 +150,18 @@ public sealed class DoorTests
         Assert.Equal(grinderAt, door.grinder.Transform.Position);
         Assert.Equal(1f, door.Transform.LocalScale.Y, 4);
     }
+
+    [Fact]
+    public void A_gate_destroyed_mid_bounce_takes_its_detached_grinder_with_it()
+    {
+        var f = GateFixture.Start((GateType.WIDTH, 2, 0, true));
+        var grinder = f[0].grinder;
+        f.NeedleAt(f.GateCentre(0));
+        f.Step();
+        Assert.Null(grinder.Transform.Parent);
+
+        EngineObject.DestroyImmediate(f.Row.GameObject);
+
+        Assert.True(grinder.IsDestroyed);
+    }
 }
