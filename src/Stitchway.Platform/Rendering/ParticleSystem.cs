@@ -90,11 +90,11 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         if (count <= 0) return;
-        EnsureCapacity();
+        int max = EnsureCapacity();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var random = World.Random;
-        for (int n = 0; n < count && mCount < mParticles.Length; n++)
+        for (int n = 0; n < count && mCount < max; n++)
         {
             ref var p = ref mParticles[mCount++];
             float vary = 1f - Mathf.Clamp01(Variation);
@@ -131,14 +131,14 @@ public sealed class ParticleSystem : Renderer
         return Vector3.Zero;
     }
 
-    private void EnsureCapacity()
+    /// <summary>Grows the store to the current limit and returns that limit. A lower limit keeps the store:
+    /// effects are often played on creation and limited after, and shrinking would allocate in play.</summary>
+    private int EnsureCapacity()
     {
         int max = Math.Max(1, MaxParticles);
-        if (mParticles.Length != max)
-        {
-            Array.Resize(ref mParticles, max);
-            mCount = Math.Min(mCount, max);
-        }
+        if (mParticles.Length < max) Array.Resize(ref mParticles, max);
+        mCount = Math.Min(mCount, max);
+        return max;
     }
 
     /// <summary>Colour of a particle now: its start colour, faded near the end of life, tinted by the base colour.</summary>

@@ -76,6 +76,18 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void A_limit_lowered_after_play_caps_the_count_and_emitting_allocates_nothing()
+    {
+        // Played on creation with the default limit, limited afterwards: the way scenes set effects up.
+        var (_, fx) = Make(6, f => { f.BurstCount = 30; f.StartLifetime = 5f; f.Duration = 0.1f; f.Looping = true; });
+        fx.MaxParticles = 20;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fx.Simulate(0.15f); // the loop restarts and bursts again
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, fx.ParticleCount);
+    }
+
+    [Fact]
     public void Same_seed_same_particles()
     {
         Vector3[] Positions(long seed)
