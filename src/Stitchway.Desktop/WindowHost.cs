@@ -49,10 +49,17 @@ internal static class WindowHost
     private static int RunWindow(HostOptions options, GameLoop loop)
     {
         var world = loop.World;
-        using var scene = new SceneRenderer();
-        using var ui = new UiRenderer();
-        using var labels = new WorldText(InterFont.DefaultDllPath);
-        using var overlay = new DebugOverlay(world);
+        using var fonts = FontService.Open(world.Log, InterFont.CandidateDllPaths(Environment.GetEnvironmentVariable), out string? fontFailure);
+        if (fonts is null)
+        {
+            Console.Error.WriteLine($"stitchway: cannot draw text: {fontFailure}");
+            return 1;
+        }
+        using var textures = new GpuTextures();
+        using var scene = new SceneRenderer(textures);
+        var ui = new UiRenderer(fonts, textures);
+        var labels = new WorldText(ui);
+        var overlay = new DebugOverlay(world, ui);
         using var audio = new AudioDevice();
         audio.Open(world);
         scene.DrawText = labels.Draw;

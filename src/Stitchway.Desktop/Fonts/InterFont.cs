@@ -15,16 +15,48 @@ internal static class InterFont
     public const string Regular = "/Assets/Inter-Regular.ttf";
     public const string Bold = "/Assets/Inter-Bold.ttf";
     public const string SemiBold = "/Assets/Inter-SemiBold.ttf";
+    public const string Medium = "/Assets/Inter-Medium.ttf";
+    public const string Light = "/Assets/Inter-Light.ttf";
+    public const string PackageId = "avalonia.fonts.inter";
 
     private const string BundleName = "!AvaloniaResources";
 
     /// <summary>The dll next to the program, as the build copies it.</summary>
     public static string DefaultDllPath => Path.Combine(AppContext.BaseDirectory, "Fonts", DllName);
 
+    /// <summary>
+    /// Where to look for the font, best first: next to the program, then the package the build took it from
+    /// in NuGet's package folder (NUGET_PACKAGES, else ~/.nuget/packages), for a copy missing its Fonts folder.
+    /// </summary>
+    public static IReadOnlyList<string> CandidateDllPaths(Func<string, string?> environment)
+    {
+        var paths = new List<string> { DefaultDllPath };
+        string? packages = environment("NUGET_PACKAGES");
+        if (string.IsNullOrEmpty(packages))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (home.Length > 0) packages = Path.Combine(home, ".nuget", "packages");
+        }
+        if (!string.IsNullOrEmpty(packages) && PackageVersion is { } version)
+            paths.Add(Path.Combine(packages, PackageId, version, "lib", "netstandard2.0", DllName));
+        return paths;
+    }
+
+    /// <summary>The font package's version, written into the program by the build.</summary>
+    private static string? PackageVersion
+        => typeof(InterFont).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "InterFontPackageVersion")?.Value;
+
     /// <summary>The TrueType bytes of one face (see the path constants).</summary>
     public static byte[] ReadFace(string dllPath, string face)
+        => ReadFaces(dllPath).TryGetValue(face, out var ttf) ? ttf : throw new InvalidDataException($"{Path.GetFileName(dllPath)} holds no {face}.");
+
+    /// <summary>Every TrueType face in the dll, by its path in the bundle.</summary>
+    public static Dictionary<string, byte[]> ReadFaces(string dllPath)
     {
         var bundle = ReadBundle(File.ReadAllBytes(dllPath));
+        var faces = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         using var reader = new BinaryReader(new MemoryStream(bundle));
         int indexLength = reader.ReadInt32();
         reader.ReadInt32(); // version
@@ -34,16 +66,15 @@ internal static class InterFont
             string path = reader.ReadString();
             int offset = reader.ReadInt32();
             int size = reader.ReadInt32();
-            if (path != face) continue;
+            if (!path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)) continue;
             long start = 4L + indexLength + offset;
-            if (start < 0 || start + size > bundle.Length) break;
+            if (start < 0 || size < 4 || start + size > bundle.Length) continue;
             var ttf = bundle.AsSpan((int)start, size).ToArray();
             // TrueType outlines begin 00 01 00 00 ("true" on old Macs).
-            if (ttf.Length < 4 || !(ttf[0] == 0 && ttf[1] == 1 && ttf[2] == 0 && ttf[3] == 0) && !(ttf[0] == 't' && ttf[1] == 'r'))
-                throw new InvalidDataException($"{face} in {Path.GetFileName(dllPath)} is not a TrueType font.");
-            return ttf;
+            if (!(ttf[0] == 0 && ttf[1] == 1 && ttf[2] == 0 && ttf[3] == 0) && !(ttf[0] == 't' && ttf[1] == 'r')) continue;
+            faces[path] = ttf;
         }
-        throw new InvalidDataException($"{Path.GetFileName(dllPath)} holds no {face}.");
+        return faces;
     }
 
     private static byte[] ReadBundle(byte[] dll)

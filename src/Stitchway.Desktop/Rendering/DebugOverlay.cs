@@ -11,10 +11,9 @@ namespace Stitchway.Desktop;
 /// console. It lists every page's entries; a click or Enter runs an action or flips a switch, numbers step
 /// with their buttons, the arrow keys or the mouse wheel, and a click on a value (or Enter) types a new one.
 /// The latest haptic pulses are listed under the entries, since the desktop has nothing to shake.
-/// Drawn last, over the interface, with the interface's font (plain ASCII: the font is loaded for that range),
-/// which is loaded only once the console is opened: a run without the remote switch loads nothing.
+/// Drawn last, over the interface, through the interface's text drawing (plain ASCII: the font is loaded for that range).
 /// </summary>
-internal sealed class DebugOverlay : IDisposable
+internal sealed class DebugOverlay
 {
     private static readonly RColor Shade = new(20, 24, 38, 120);
     private static readonly RColor PanelColor = new(34, 38, 58, 235);
@@ -31,18 +30,14 @@ internal sealed class DebugOverlay : IDisposable
     private const string CloseHint = "` to close";
 
     private readonly World mWorld;
-    private readonly string mFontDllPath;
+    private readonly UiRenderer mUi;
     private readonly DebugOverlayModel mModel;
     private readonly StringBuilder mTyped = new();
-    private UiFontSet? mFonts;
-    private Font mFont;
 
-    public DebugOverlay(World world) : this(world, InterFont.DefaultDllPath) { }
-
-    public DebugOverlay(World world, string fontDllPath)
+    public DebugOverlay(World world, UiRenderer ui)
     {
         mWorld = world;
-        mFontDllPath = fontDllPath;
+        mUi = ui;
         mModel = new DebugOverlayModel(world.DebugConsole);
     }
 
@@ -57,18 +52,7 @@ internal sealed class DebugOverlay : IDisposable
         var layout = mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mModel.Handle(ReadInput(toggle), layout);
         if (!mModel.IsOpen) return;
-        if (mFonts is null)
-        {
-            mFonts = new UiFontSet(mFontDllPath);
-            mFont = mFonts.Regular;
-        }
         Draw(mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-    }
-
-    public void Dispose()
-    {
-        mFonts?.Dispose();
-        mFonts = null;
     }
 
     private DebugOverlayInput ReadInput(bool toggle)
@@ -100,7 +84,7 @@ internal sealed class DebugOverlay : IDisposable
         Raylib.DrawRectangleRounded(ToRect(panel), 0.06f, 8, PanelColor);
         float s = layout.Scale;
         Text(mModel.Title, new Vector2(panel.X + layout.Padding, panel.Y + 14f * s), layout.TitleFontSize, TextColor);
-        float closeWidth = Raylib.MeasureTextEx(mFont, CloseHint, layout.FontSize * 0.8f, 0f).X;
+        float closeWidth = mUi.MeasureText(CloseHint, layout.FontSize * 0.8f).X;
         Text(CloseHint, new Vector2(panel.Right - layout.Padding - closeWidth, panel.Y + 18f * s), layout.FontSize * 0.8f, DimColor);
 
         var entries = mModel.Entries;
@@ -165,12 +149,12 @@ internal sealed class DebugOverlay : IDisposable
     private void Button(DebugOverlayRect rect, string label, RColor color, DebugOverlayLayout layout)
     {
         Raylib.DrawRectangleRounded(ToRect(rect), 0.4f, 6, color);
-        var size = Raylib.MeasureTextEx(mFont, label, layout.FontSize, 0f);
+        var size = mUi.MeasureText(label, layout.FontSize);
         Text(label, rect.Center - size * 0.5f, layout.FontSize, TextColor);
     }
 
     private void Text(string text, Vector2 position, float size, RColor color)
-        => Raylib.DrawTextEx(mFont, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, 0f, color);
+        => mUi.DrawText(text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, color);
 
     private static Rectangle ToRect(DebugOverlayRect r) => new(r.X, r.Y, r.W, r.H);
 }

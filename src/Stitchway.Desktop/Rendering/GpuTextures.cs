@@ -2,10 +2,14 @@ using Raylib_cs;
 
 namespace Stitchway.Desktop;
 
-/// <summary>Our code-made textures on the graphics card, uploaded on first use and again when their pixels change.</summary>
+/// <summary>
+/// The window's one set of GPU textures, shared by the scene and the interface: each of our code-made
+/// textures uploaded once (again when its pixels change) with mipmaps, bilinear filtering and repeat, plus
+/// a white texel for what has no texture.
+/// </summary>
 internal sealed class GpuTextures : IDisposable
 {
-    private readonly Dictionary<Stitchway.Platform.Texture, (Texture2D Gpu, int Version)> mUploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly TextureCache<Texture2D> mCache = new(Upload, Raylib.UnloadTexture);
 
     public GpuTextures()
     {
@@ -17,15 +21,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Bound for surfaces without a texture: it leaves their colour as it is.</summary>
     public Texture2D White { get; }
 
-    public Texture2D Get(Stitchway.Platform.Texture? texture)
-    {
-        if (texture is null) return White;
-        if (mUploaded.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
-        if (entry.Gpu.Id != 0) Raylib.UnloadTexture(entry.Gpu);
-        var gpu = Upload(texture);
-        mUploaded[texture] = (gpu, texture.Version);
-        return gpu;
-    }
+    public Texture2D Get(Stitchway.Platform.Texture? texture) => texture is null ? White : mCache.Get(texture);
 
     private static unsafe Texture2D Upload(Stitchway.Platform.Texture texture)
     {
@@ -47,8 +43,7 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in mUploaded.Values) Raylib.UnloadTexture(gpu);
-        mUploaded.Clear();
+        mCache.Dispose();
         Raylib.UnloadTexture(White);
     }
 }

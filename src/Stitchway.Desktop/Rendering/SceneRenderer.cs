@@ -12,14 +12,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader mShader;
     private readonly GpuMeshes mMeshes = new();
-    private readonly GpuTextures mTextures = new();
+    private readonly GpuTextures mTextures;
     private readonly MeshBatches mBatches = new();
     private readonly ParticlePainter mParticles = new();
     private readonly LabelPainter mLabels = new();
     private Raylib_cs.Material mMaterial;
 
-    public SceneRenderer()
+    /// <summary>Draws with the window's shared textures; it does not own them.</summary>
+    public SceneRenderer(GpuTextures textures)
     {
+        mTextures = textures;
         mShader = new LitShader();
         mMaterial = Raylib.LoadMaterialDefault();
         mMaterial.Shader = mShader.Shader;
@@ -97,7 +99,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         mParticles.Dispose();
         mMeshes.Dispose();
-        mTextures.Dispose();
         mShader.Dispose();
     }
 }

@@ -9,26 +9,48 @@ namespace Stitchway.Desktop;
 
 /// <summary>
 /// Draws every canvas in 2D over the 3D scene, back to front: images as triangle fans of their
-/// outline (shapes, fills, textures, rotation and scale alike) and labels with the Inter font.
-/// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing.
+/// outline (shapes, fills, textures, rotation and scale alike) and labels with the window's font.
+/// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing. <see cref="DrawText"/> is the
+/// one way text reaches the screen, for the world labels and the debug console too.
 /// </summary>
-public sealed unsafe class UiRenderer : IDisposable
+public sealed unsafe class UiRenderer
 {
     private const float LineHeight = 1.15f;
     private const int PruneEveryFrames = 600;
 
-    private readonly UiFontSet mFonts;
-    private readonly UiTextureCache mTextures = new();
+    private readonly FontService mFonts;
+    private readonly GpuTextures mTextures;
+    private readonly Utf8Cache mUtf8 = new();
     private readonly Dictionary<TextLabel, UiTextLayout> mLayouts = new();
     private readonly List<TextLabel> mStale = new();
     private readonly Vector2[] mPoints = new Vector2[ImageOutline.MaxPoints];
     private readonly Vector3[] mCorners = new Vector3[4];
     private int mFrames;
 
-    /// <summary>Loads the font from the font package's dll copied next to the program.</summary>
-    public UiRenderer() : this(InterFont.DefaultDllPath) { }
+    /// <summary>Draws with the window's font and textures; it owns neither.</summary>
+    internal UiRenderer(FontService fonts, GpuTextures textures)
+    {
+        mFonts = fonts;
+        mTextures = textures;
+    }
 
-    public UiRenderer(string fontDllPath) => mFonts = new UiFontSet(fontDllPath);
+    /// <summary>The size of one line of text, in pixels, as <see cref="DrawText"/> would draw it.</summary>
+    public Vector2 MeasureText(string text, float pixelHeight, float spacing = 0f, bool bold = false)
+    {
+        fixed (byte* p = mUtf8.Get(text)) return Raylib.MeasureTextEx(Font(bold), (sbyte*)p, pixelHeight, spacing);
+    }
+
+    /// <summary>One line of text with its top left at <paramref name="topLeft"/> (screen pixels, y down), turned by <paramref name="rotation"/> degrees about that corner.</summary>
+    public void DrawText(string text, Vector2 topLeft, float pixelHeight, PlatformColor color, float spacing = 0f, bool bold = false, float rotation = 0f)
+        => DrawText(text, topLeft, pixelHeight, ToRaylib(color), spacing, bold, rotation);
+
+    internal void DrawText(string text, Vector2 topLeft, float pixelHeight, RlColor color, float spacing = 0f, bool bold = false, float rotation = 0f)
+    {
+        if (text.Length == 0 || color.A == 0) return;
+        fixed (byte* p = mUtf8.Get(text)) Raylib.DrawTextPro(Font(bold), (sbyte*)p, topLeft, Vector2.Zero, rotation, pixelHeight, spacing, color);
+    }
+
+    private Font Font(bool bold) => bold ? mFonts.Bold : mFonts.Regular;
 
     public void Draw(World world)
     {
@@ -107,7 +129,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
         float fontPx = label.FontSize * unitsToPixels;
         float spacing = label.CharacterSpacing * unitsToPixels;
-        var font = label.Bold ? mFonts.Bold : mFonts.Regular;
+        var font = Font(label.Bold);
         if (!mLayouts.TryGetValue(label, out var layout)) mLayouts[label] = layout = new UiTextLayout();
         layout.Update(font, label.Text, fontPx, spacing, width, label.Bold, label.WordWrap);
 
@@ -154,11 +176,5 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         var (r, g, b, a) = c.ToBytes();
         return new RlColor(r, g, b, a);
-    }
-
-    public void Dispose()
-    {
-        mTextures.Dispose();
-        mFonts.Dispose();
     }
 }

@@ -1,14 +1,10 @@
 using System.Numerics;
-using System.Text;
-using Raylib_cs;
+using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
 
-/// <summary>
-/// Draws world-label text in the interface's Inter Bold: an outline, a soft drop shadow, then the face.
-/// The font is loaded on the first label; the UTF-8 of each distinct text is kept, so steady frames allocate nothing.
-/// </summary>
-internal sealed unsafe class WorldText : IDisposable
+/// <summary>World-label text in the interface's bold face: a soft drop shadow, an outline, then the face, centred on a point.</summary>
+internal sealed class WorldText(UiRenderer ui)
 {
     private static readonly Vector2[] sOutline =
     [
@@ -16,43 +12,21 @@ internal sealed unsafe class WorldText : IDisposable
         new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
     ];
 
-    private readonly string mFontDllPath;
-    private readonly Dictionary<string, byte[]> mUtf8 = new(StringComparer.Ordinal);
-    private UiFontSet? mFonts;
-
-    public WorldText(string fontDllPath) => mFontDllPath = fontDllPath;
-
-    public void Draw(string text, Vector2 centre, float pixelHeight, Stitchway.Platform.Color color,
-        Stitchway.Platform.Color outline, float outlinePixels, bool shadow)
+    public void Draw(string text, Vector2 centre, float pixelHeight, Color color, Color outline, float outlinePixels, bool shadow)
     {
-        mFonts ??= new UiFontSet(mFontDllPath);
-        var font = mFonts.Bold;
-        if (!mUtf8.TryGetValue(text, out var utf8))
-        {
-            if (mUtf8.Count > 512) mUtf8.Clear(); // counting labels make new texts; keep the cache small
-            utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-            Encoding.UTF8.GetBytes(text, utf8);
-            mUtf8[text] = utf8;
-        }
         float spacing = pixelHeight * 0.02f;
-        fixed (byte* p = utf8)
+        var size = ui.MeasureText(text, pixelHeight, spacing, bold: true);
+        var at = centre - size / 2f;
+        if (shadow)
         {
-            var s = (sbyte*)p;
-            var size = Raylib.MeasureTextEx(font, s, pixelHeight, spacing);
-            var at = centre - size / 2f;
-            if (shadow)
-            {
-                var shade = new Raylib_cs.Color((byte)40, (byte)25, (byte)60, (byte)(90 * color.A));
-                Raylib.DrawTextEx(font, s, at + new Vector2(0, pixelHeight * 0.07f + outlinePixels), pixelHeight, spacing, shade);
-            }
-            if (outlinePixels >= 0.5f)
-            {
-                var o = outline.ToRaylib();
-                foreach (var d in sOutline) Raylib.DrawTextEx(font, s, at + d * outlinePixels, pixelHeight, spacing, o);
-            }
-            Raylib.DrawTextEx(font, s, at, pixelHeight, spacing, color.ToRaylib());
+            var shade = new Raylib_cs.Color((byte)40, (byte)25, (byte)60, (byte)(90 * color.A));
+            ui.DrawText(text, at + new Vector2(0, pixelHeight * 0.07f + outlinePixels), pixelHeight, shade, spacing, bold: true);
         }
+        if (outlinePixels >= 0.5f)
+        {
+            var o = outline.ToRaylib();
+            foreach (var d in sOutline) ui.DrawText(text, at + d * outlinePixels, pixelHeight, o, spacing, bold: true);
+        }
+        ui.DrawText(text, at, pixelHeight, color.ToRaylib(), spacing, bold: true);
     }
-
-    public void Dispose() => mFonts?.Dispose();
 }
