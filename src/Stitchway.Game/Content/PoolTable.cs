@@ -10,8 +10,8 @@ public static class PoolTable
         // The starting formation needs six; gates take it to 165 at most.
         new() { ObjectType = ObjectTypes.Needle, Prefab = RunnerTemplates.CreateNeedle(scene), InitialPoolSize = 24 },
         new() { ObjectType = ObjectTypes.NeedlePos, Prefab = RunnerTemplates.CreateNeedlePos(scene), InitialPoolSize = 24 },
-        // A level's carpet runs to a few hundred pieces in view; the stack grows past that when it must.
-        new() { ObjectType = ObjectTypes.Rope, Prefab = RunnerTemplates.CreateRope(scene), InitialPoolSize = 400 },
+        // Up to seven hundred pieces lie in view on a long level; made up front, so a run never grows the stack.
+        new() { ObjectType = ObjectTypes.Rope, Prefab = RunnerTemplates.CreateRope(scene), InitialPoolSize = 800 },
         // A garment sale or a dressed woman shows a handful of coin labels at once.
         new() { ObjectType = ObjectTypes.CoinVFX, Prefab = LabelTemplates.CreateCoin(scene), InitialPoolSize = 12 },
         new() { ObjectType = ObjectTypes.TagVFX, Prefab = LabelTemplates.CreateTag(scene), InitialPoolSize = 6 },

@@ -25,11 +25,18 @@ public static class RunnerTemplates
 
     public const float ROPE_COLLIDER_LIFT = 0.005f;
 
+    public const float NEEDLE_GIRTH = 1.3f;
+
     public const string KNIT_STATE = "Knit";
     public const string GROW_STATE = "Grow";
 
     private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH };
     private static readonly GrowInClip GrowIn = new();
+
+    // Shared by every copy; colours go per renderer through property blocks.
+    private static readonly Material NeedleMaterial = new("Needle", Color.FromHex("#A3ACE6"));
+    private static readonly Material NeedleYarnMaterial = new("NeedleYarn", Color.White) { MainTexture = GameTextures.YarnWinding };
+    private static readonly Material RopeMaterial = new("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
 
     public static GameObject CreateNeedlePos(Scene scene)
         => Prefab.Create(scene, "NeedlePos", root => root.AddComponent<ExamplePoolObject>());
@@ -41,7 +48,7 @@ public static class RunnerTemplates
     private static void BuildNeedle(GameObject root)
     {
         root.Tag = TAGS.NEEDLE;
-        root.AddComponent<Needle>();
+        var needle = root.AddComponent<Needle>();
 
         var tip = root.AddComponent<BoxCollider>();
         tip.IsTrigger = true;
@@ -53,6 +60,26 @@ public static class RunnerTemplates
         var animator = root.AddComponent<Animator>();
         animator.AddState(KNIT_STATE, Stroke, AnimatorProperties.SPEED);
         animator.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
+
+        // The needle stands on its tip, which rests where the trigger starts.
+        var body = root.CreateChild("Body");
+        body.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
+        // Plumper than life, so needle and yarn read from the runner camera; neighbours' yarn just touches.
+        body.Transform.LocalScale = new Vector3(NEEDLE_GIRTH, 1f, NEEDLE_GIRTH);
+        AddMesh(body, GameMeshes.Needle, NeedleMaterial);
+        var yarn = body.CreateChild("RopeOnNeedle");
+        needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, NeedleYarnMaterial);
+
+        needle.hitVfx = Effects.Add(root, burst: 4, size: 0.045f, lifetime: 0.3f, speed: 0.7f, look: ParticleLook.Puff);
+        needle.hitVfx.StartColor = new Color(1f, 1f, 1f, 0.85f);
+    }
+
+    private static MeshRenderer AddMesh(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        return renderer;
     }
 
     private static void BuildRope(GameObject root)
@@ -65,12 +92,15 @@ public static class RunnerTemplates
         // Just clear of the track surface, so resting pieces keep no contact with it.
         box.Center = new Vector3(0f, ROPE_COLLIDER_LIFT + ROPE_COLLIDER_HEIGHT / 2f, 0f);
 
-        var coil = root.CreateChild("Coil");
-        rope.popTarget = coil.Transform;
-        var yarn = coil.CreateChild("Yarn");
+        // One child only: pieces are switched on and off by the hundred, and each object costs.
+        var yarn = root.CreateChild("Yarn");
         yarn.Transform.LocalScale = Vector3.Zero;
         var grow = yarn.AddComponent<Animator>();
         grow.AddState(GROW_STATE, GrowIn);
         rope.animators.Add(grow);
+        rope.renderers.Add(AddMesh(yarn, GameMeshes.RopeStitch, RopeMaterial));
+        // The pop squeezes the yarn, never the collider under it.
+        rope.popTarget = yarn.Transform;
+        rope.starVFX = Effects.Add(root, burst: 4, size: 0.05f, lifetime: 0.4f, speed: 0.8f, look: ParticleLook.Sparkle);
     }
 }

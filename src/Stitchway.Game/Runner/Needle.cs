@@ -17,9 +17,15 @@ public sealed class Needle : PoolObject
     public Player Player = null!;
     /// <summary>This needle may press a grinder now. Not reset by spawning.</summary>
     public bool OnGrinder = true;
+    // Set in the scene.
+    /// <summary>The yarn wound on the needle, in the rope colour.</summary>
+    public MeshRenderer ropeOnNeedle = null!;
+    /// <summary>Played when a knit levels a piece up or meets a block; stopped on a garment.</summary>
+    public ParticleSystem hitVfx = null!;
 
     private Collider? mGrinder;
     private int mTouchedClothes;
+    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private ValueTween<Vector3>? mShake;
 
     /// <summary>The grinder collider pressed last.</summary>
@@ -31,6 +37,7 @@ public sealed class Needle : PoolObject
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
+        mMaterialPropertyBlock = new MaterialPropertyBlock();
     }
 
     public void UpdateAnimationSpeed(float speed) => Animator?.SetFloat(AnimatorProperties.SPEED, speed);
@@ -58,6 +65,7 @@ public sealed class Needle : PoolObject
         }
         else if (other.CompareTag(TAGS.CLOTHES))
         {
+            hitVfx.Stop();
             mTouchedClothes = other.GameObject.GetInstanceID();
             GameManager.PressedClothes(Transform.Position, mTouchedClothes);
             ShakeNeedle();
@@ -65,7 +73,7 @@ public sealed class Needle : PoolObject
         else if (other.CompareTag(TAGS.PLATFORM))
         {
             var p = Transform.Position;
-            GameManager.PlayerManager.CurrentPlayer.SpawnRope(p.X, p.Z);
+            GameManager.PlayerManager.CurrentPlayer.SpawnRope(p.X, p.Z, hitVfx);
             ShakeNeedle();
         }
         else if (other.CompareTag(TAGS.MINI_GAME_ENTRY))
@@ -94,10 +102,20 @@ public sealed class Needle : PoolObject
             return;
         }
         mShake = holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+            .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)
             .SetEase(Ease.OutSine)
             .SetId(GetInstanceID())
             .SetAutoKill(false);
+    }
+
+    /// <summary>The yarn takes the colour of the rope upgrade's level.</summary>
+    public void SetRopeColor()
+    {
+        ropeOnNeedle.GetPropertyBlock(mMaterialPropertyBlock);
+        int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
+        mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[level - 1]);
+        ropeOnNeedle.SetPropertyBlock(mMaterialPropertyBlock);
     }
 
     public override void OnSpawn()
@@ -105,6 +123,7 @@ public sealed class Needle : PoolObject
         if (Animator is { } animator) animator.Enabled = true;
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
+        SetRopeColor();
         GameManager.IncrementalManager.OnIncrementalPurchased += OnIncrementalPurchased;
     }
 
@@ -122,6 +141,6 @@ public sealed class Needle : PoolObject
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)
     {
-        if (type != IncrementalTypes.Type1) return;
+        if (type == IncrementalTypes.Type1) SetRopeColor();
     }
 }

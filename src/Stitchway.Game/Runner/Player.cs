@@ -17,6 +17,14 @@ public sealed class Player : CustomBehaviour
 
     // Set in the scene.
     public Transform ropesParent = null!;
+    /// <summary>The thread line's material; it follows the rope colour.</summary>
+    public Material lineRendererMaterial = null!;
+    /// <summary>Played where a needle is lost.</summary>
+    public ParticleSystem destroyNeedleVFX = null!;
+    /// <summary>Played, in the new rope colour, when the rope upgrade is bought.</summary>
+    public List<ParticleSystem> upgradeVFX = new();
+    /// <summary>The thread from the first needle; the formation keeps its start on that needle.</summary>
+    public RopeBridge ropeBridge = null!;
     /// <summary>The knitting click.</summary>
     public AudioSource knitSoundFX = null!;
 
@@ -100,7 +108,9 @@ public sealed class Player : CustomBehaviour
         AnimSpeed = AnimatorProperties.MIN_ANIM_SPEED;
         for (int i = 0; i < 3; i++) SpawnNeedleWidth();
         OnLengthUpdated(1);
-        // The thread and its colour join here once the thread line is in the scene.
+        if (SpawnedNeedles.Count > 0) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
+        ropeBridge.SetStartPoint = true;
+        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, RopeUpgradeColor());
     }
 
     private void SpawnNeedle(Vector3 offset)
@@ -225,7 +235,7 @@ public sealed class Player : CustomBehaviour
     // ----- knitting -----
 
     /// <summary>Knits once at a needle's world x and z: a new piece in the cell, or one level more on the piece there.</summary>
-    public void SpawnRope(float xPosNeedle, float zPosNeedle)
+    public void SpawnRope(float xPosNeedle, float zPosNeedle, ParticleSystem? hitVFX)
     {
         if (SpawnedNeedles.Count == 0) return;
         float pz = RopeGrid.RowZ(SpawnedNeedles[0].Transform.Position.Z, zPosNeedle);
@@ -243,11 +253,16 @@ public sealed class Player : CustomBehaviour
                 }
                 else if (other.CompareTag(TAGS.BLOCK) || other.CompareTag(TAGS.CLOTHES) || other.CompareTag(TAGS.ROPE_ON_CLOTHES))
                 {
+                    hitVFX?.Play();
                     return;
                 }
             }
         }
-        if (mUpdateRope) return;
+        if (mUpdateRope)
+        {
+            hitVFX?.Play();
+            return;
+        }
         Pool.SpawnItem<Rope>(ObjectTypes.Rope, new Vector3(px, 0f, pz), ropesParent, true);
         PlaySoundAndHaptic();
     }
@@ -264,6 +279,8 @@ public sealed class Player : CustomBehaviour
     public void DestroyNeedle(Needle needle)
     {
         SpawnedNeedles.Remove(needle);
+        destroyNeedleVFX.Transform.Position = needle.Transform.Position;
+        destroyNeedleVFX.Play();
         if (SpawnedNeedles.Count == 0)
         {
             if (mStartGame)
@@ -291,6 +308,7 @@ public sealed class Player : CustomBehaviour
             t.SetParent(mSpawnedNeedlePos[i].Transform, true);
             t.LocalPosition = Vector3.Zero;
         }
+        if (SpawnedNeedles.Count >= 1) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
     }
 
     // ----- the mini game -----
@@ -329,6 +347,17 @@ public sealed class Player : CustomBehaviour
     private void OnIncrementalPurchased(IncrementalTypes type, int value)
     {
         if (type != IncrementalTypes.Type1) return;
+        var color = RopeUpgradeColor();
+        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, color);
+        for (int i = 0; i < upgradeVFX.Count; i++) upgradeVFX[i].StartColor = color;
+        if (upgradeVFX.Count > 0) upgradeVFX[0].Play();
+    }
+
+    /// <summary>The rope colour of the rope upgrade's level.</summary>
+    private Color RopeUpgradeColor()
+    {
+        int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
+        return GameManager.ColorManager.ropeColors[level - 1];
     }
 
     private void OnResetToMainMenu()
@@ -347,6 +376,7 @@ public sealed class Player : CustomBehaviour
         mActiveCharacter = true;
         mUpdateRope = false;
         mMutualNeedleCount = 0;
+        ropeBridge.SetStartPoint = false;
         SpeedMultiplier = 1f;
         FirstStart();
     }

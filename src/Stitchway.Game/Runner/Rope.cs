@@ -20,15 +20,21 @@ public sealed class Rope : PoolObject
     /// <summary>The rope's level; 0 is a blank patch.</summary>
     public int Level = 1;
 
-    // Set in the scene: the yarn parts' grow-in animation.
+    // Set in the scene.
+    /// <summary>The visible yarn parts.</summary>
+    public List<MeshRenderer> renderers = new();
+    /// <summary>The yarn parts' grow-in animation.</summary>
     public List<Animator> animators = new();
+    /// <summary>The sparkle played whenever the colour is set.</summary>
+    public ParticleSystem starVFX = null!;
 
     /// <summary>
-    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop the
-    /// coil under their collider, so a knit in the middle of a pop still finds the piece in its cell.
+    /// What the level-up pop squeezes; set in the scene, the rope itself when unset. Knitted pieces pop their
+    /// yarn and not the collider, so a knit in the middle of a pop still finds the piece in its cell.
     /// </summary>
     public Transform? popTarget;
 
+    private MaterialPropertyBlock mMaterialProperty = null!;
     private Action<int>? mOnDestroyOutOfCamera;
     private Action? mOnLevelCompleted;
     private ValueTween<Vector3>? mPop;
@@ -44,6 +50,7 @@ public sealed class Rope : PoolObject
         mOnLevelCompleted = OnLevelCompleted;
         gameManager.OnDestroyOutOfCamera += mOnDestroyOutOfCamera;
         gameManager.OnLevelCompleted += mOnLevelCompleted;
+        mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
 
@@ -79,7 +86,9 @@ public sealed class Rope : PoolObject
         else
         {
             World.Tweens.Kill(GetInstanceID());
+            // Always from full size, whatever the grow-in has reached.
             mPop = target.TweenScale(Vector3.Zero, POP_TIME)
+                .From(Vector3.One)
                 .SetLoops(2, LoopMode.Yoyo)
                 .SetEase(Ease.Linear)
                 .SetId(GetInstanceID())
@@ -93,10 +102,28 @@ public sealed class Rope : PoolObject
     {
         SetColor(Level != 0 ? Colors.ropeNotIronedColors[(Level - 1) / 5] : BlankNotIroned);
         for (int i = 0; i < animators.Count; i++) animators[i].Enabled = false;
+        var random = World.Random;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            float x = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            float y = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            float z = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
+            renderers[i].Transform.TweenScale(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
+        }
     }
 
+    /// <summary>Colours every yarn part and sparkles, in the colour of the level.</summary>
     public void SetColor(Color color)
     {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            renderer.GetPropertyBlock(mMaterialProperty);
+            mMaterialProperty.SetColor(ShaderProperties.BaseColor, color);
+            renderer.SetPropertyBlock(mMaterialProperty);
+        }
+        if (Level != 0) starVFX.StartColor = RopeColor(Level);
+        starVFX.Play();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -124,13 +151,10 @@ public sealed class Rope : PoolObject
     private void KillObject()
     {
         Transform.Rotation = Quaternion.Identity;
-        for (int i = 0; i < animators.Count; i++)
-        {
-            var animator = animators[i];
-            if (!animator.Exists()) continue;
-            animator.Enabled = true;
-            animator.Transform.LocalScale = Vector3.Zero;
-        }
+        // A pop cut short must not regrow the yarn of a stored piece.
+        if (mPop is { IsActive: true }) mPop.Pause();
+        for (int i = 0; i < animators.Count; i++) if (animators[i].Exists()) animators[i].Enabled = true;
+        for (int i = 0; i < renderers.Count; i++) if (renderers[i].Exists()) renderers[i].Transform.LocalScale = Vector3.Zero;
         if (Collider is { } own) own.Enabled = true;
     }
 

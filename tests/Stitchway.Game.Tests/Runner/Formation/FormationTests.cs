@@ -35,6 +35,8 @@ public class FormationTests
         for (int i = 0; i < 6; i++) Assert.Same(p.NeedleHolders[i].Transform, p.SpawnedNeedles[i].Transform.Parent);
         Assert.All(p.SpawnedNeedles, n => Assert.False(n.Collider!.Enabled));
         Assert.All(p.SpawnedNeedles, n => Assert.Same(p, n.Player));
+        Assert.Same(p.SpawnedNeedles[0].Transform, p.ropeBridge.StartPoint);
+        Assert.True(p.ropeBridge.SetStartPoint);
 
         var start = p.Transform.Position;
         f.RunSeconds(1);
@@ -188,6 +190,8 @@ public class FormationTests
             [new(0, 0, 0), new(S, 0, 0), new(-S, 0, 0), new(0, 0, S), new(S, 0, S), new(-S, 0, S)],
             f.Offsets());
         Assert.All(p.SpawnedNeedles, n => Assert.False(n.Collider!.Enabled));
+        Assert.Same(p.SpawnedNeedles[0].Transform, p.ropeBridge.StartPoint);
+        Assert.True(p.ropeBridge.SetStartPoint);
         // The 35 needles went back to the pool; the six reused ones came from it.
         Assert.Equal(oldNeedles.Count - 6, f.GameManager.PoolManager.CountStored(typeof(Needle)));
         Assert.All(oldNeedles.Except(p.SpawnedNeedles), n => Assert.False(n.IsActive || n.GameObject.ActiveSelf));

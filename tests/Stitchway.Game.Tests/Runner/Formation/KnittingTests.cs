@@ -7,6 +7,8 @@ public class KnittingTests
 {
     private const float S = RunnerFixture.S;
 
+    private static ParticleSystem Hit(RunnerFixture f) => f.Player.SpawnedNeedles[0].hitVfx;
+
     [Fact]
     public void The_rope_grid_has_forty_three_columns_one_pitch_apart()
     {
@@ -68,20 +70,22 @@ public class KnittingTests
         f.GameManager.OnRopeUpdatedFromGrinder += () => hits++;
         var first = f.Player.SpawnedNeedles[0].Transform.Position;   // (0, 0, -17.5)
 
-        f.Player.SpawnRope(0.001f, first.Z);
+        f.Player.SpawnRope(0.001f, first.Z, Hit(f));
         var rope = Assert.Single(f.Ropes());
         Assert.Equal(new Vector3(-0.0823f, 0f, -17.4863f), rope.Transform.Position, new Vector3Tolerance(1e-3f));
         Assert.Equal(1, rope.Level);
         Assert.Equal(1, f.World.Haptics.Recent.Count(p => p.Kind == HapticKind.LightImpact));
+        Assert.False(Hit(f).IsPlaying);
 
-        f.Player.SpawnRope(0.05f, first.Z + 0.003f);
-        f.Player.SpawnRope(-0.01f, first.Z);
+        f.Player.SpawnRope(0.05f, first.Z + 0.003f, Hit(f));
+        f.Player.SpawnRope(-0.01f, first.Z, Hit(f));
         Assert.Single(f.Ropes());
         Assert.Equal(3, rope.Level);
         Assert.Equal(2, hits);
+        Assert.True(Hit(f).IsPlaying);
 
         // One pitch across is the neighbouring cell.
-        f.Player.SpawnRope(0.001f + S, first.Z);
+        f.Player.SpawnRope(0.001f + S, first.Z, Hit(f));
         Assert.Equal(2, f.Ropes().Count);
         Assert.Empty(f.World.Log.Errors);
     }
@@ -96,13 +100,14 @@ public class KnittingTests
         var z = f.Player.SpawnedNeedles[0].Transform.Position.Z;
         RunnerFixture.AddBox(f.World, tag, new Vector3(0f, 0.15f, z), new Vector3(0.5f, 0.3f, 0.5f), trigger: tag != TAGS.BLOCK);
 
-        f.Player.SpawnRope(0f, z);
-        f.Player.SpawnRope(0.1f, z + 0.1f);
+        f.Player.SpawnRope(0f, z, Hit(f));
+        Assert.True(Hit(f).IsPlaying);
+        f.Player.SpawnRope(0.1f, z + 0.1f, Hit(f));
         Assert.Empty(f.Ropes());
         Assert.Equal(0, f.World.Haptics.Recent.Count(p => p.Kind == HapticKind.LightImpact));
 
         // Beside it the track takes rope as usual.
-        f.Player.SpawnRope(1f, z);
+        f.Player.SpawnRope(1f, z, Hit(f));
         Assert.Single(f.Ropes());
     }
 
@@ -119,9 +124,9 @@ public class KnittingTests
         at = needle.Transform.Position;
         Assert.True(needle.Collider!.Enabled);
 
-        f.Player.SpawnRope(at.X + S - 0.002f, at.Z);   // knits the cell whose corner the needle stands on
+        f.Player.SpawnRope(at.X + S - 0.002f, at.Z, Hit(f));   // knits the cell whose corner the needle stands on
         var rope = Assert.Single(f.Ropes());
-        f.Player.SpawnRope(at.X + S - 0.002f, at.Z);
+        f.Player.SpawnRope(at.X + S - 0.002f, at.Z, Hit(f));
         Assert.Single(f.Ropes());
         Assert.Equal(2, rope.Level);
     }
@@ -133,7 +138,7 @@ public class KnittingTests
     {
         var f = RunnerFixture.Start();
         f.GameManager.SoundManager.IsSoundOn = soundOn;
-        f.Player.SpawnRope(0f, f.Player.SpawnedNeedles[0].Transform.Position.Z);
+        f.Player.SpawnRope(0f, f.Player.SpawnedNeedles[0].Transform.Position.Z, Hit(f));
         Assert.Equal(soundOn, f.Player.knitSoundFX.IsPlaying);
         Assert.Single(f.World.Haptics.Recent, p => p.Kind == HapticKind.LightImpact);
     }

@@ -20,27 +20,36 @@ public class NeedleLossTests
         var p = f.Player;
         var holders = p.NeedleHolders.ToList();
         var needles = p.SpawnedNeedles.ToList();
+        Assert.Same(needles[0].Transform, p.ropeBridge.StartPoint);
 
+        p.DestroyNeedle(needles[0]);
+        Assert.Same(needles[1].Transform, p.ropeBridge.StartPoint);
         p.DestroyNeedle(needles[1]);
+        var lostAt = needles[4].Transform.Position;
         p.DestroyNeedle(needles[4]);
+        Assert.Equal(lostAt, p.destroyNeedleVFX.Transform.Position);
+        Assert.True(p.destroyNeedleVFX.IsPlaying);
 
-        Assert.Equal([needles[0], needles[2], needles[3], needles[5]], p.SpawnedNeedles);
-        for (int i = 0; i < 4; i++)
+        Assert.Equal([needles[2], needles[3], needles[5]], p.SpawnedNeedles);
+        // The thread follows the first survivor, seated in the first holder.
+        Assert.Same(needles[2].Transform, p.ropeBridge.StartPoint);
+        Assert.True(p.ropeBridge.SetStartPoint);
+        for (int i = 0; i < 3; i++)
         {
             Assert.Same(holders[i].Transform, p.SpawnedNeedles[i].Transform.Parent);
             Assert.Equal(Vector3.Zero, p.SpawnedNeedles[i].Transform.LocalPosition);
         }
-        // The holders stay where they were; the last two stand empty.
+        // The holders stay where they were; the last three stand empty.
         Assert.Equal(6, p.NeedleHolders.Count);
-        Assert.Equal(0, holders[4].Transform.ChildCount + holders[5].Transform.ChildCount);
+        Assert.Equal(0, holders[3].Transform.ChildCount + holders[4].Transform.ChildCount + holders[5].Transform.ChildCount);
         Assert.Equal((0, 0), (p.Width, p.Length));
-        Assert.False(needles[1].IsActive || needles[4].IsActive);
-        Assert.Equal(2, f.World.Haptics.Recent.Count(h => h.Kind == HapticKind.MediumImpact));
+        Assert.False(needles[0].IsActive || needles[1].IsActive || needles[4].IsActive);
+        Assert.Equal(3, f.World.Haptics.Recent.Count(h => h.Kind == HapticKind.MediumImpact));
 
         // With no width left, a width gate only sets the width: no needle is added.
         f.GameManager.WidthUpdated(3);
         Assert.Equal(3, p.Width);
-        Assert.Equal(4, p.SpawnedNeedles.Count);
+        Assert.Equal(3, p.SpawnedNeedles.Count);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class RopeTests
     private static Rope Knit(RunnerFixture f, float x = 0f)
     {
         var z = f.Player.SpawnedNeedles[0].Transform.Position.Z;
-        f.Player.SpawnRope(x, z);
+        f.Player.SpawnRope(x, z, null);
         return f.Ropes().Last();
     }
 
@@ -30,20 +30,20 @@ public class RopeTests
     }
 
     [Fact]
-    public void A_knit_over_a_piece_pops_its_coil_and_a_knit_during_the_pop_still_finds_the_piece()
+    public void A_knit_over_a_piece_pops_its_yarn_and_a_knit_during_the_pop_still_finds_the_piece()
     {
         var f = RunnerFixture.Start();
         var rope = Knit(f);
-        var coil = rope.popTarget!;
+        var yarn = rope.popTarget!;
         Knit(f);
         f.RunFrames(7);   // about 0.1 s: near the bottom of the pop
-        Assert.True(coil.LocalScale.X < 0.2f);
+        Assert.True(yarn.LocalScale.X < 0.2f);
         Assert.Same(rope, Knit(f));          // levels the same piece and restarts the pop from full size
         Assert.Single(f.Ropes());
         Assert.Equal(3, rope.Level);
-        Assert.Equal(Vector3.One, coil.LocalScale);
+        Assert.Equal(Vector3.One, yarn.LocalScale);
         f.RunFrames(14);
-        Assert.Equal(Vector3.One, coil.LocalScale);
+        Assert.Equal(Vector3.One, yarn.LocalScale);
         Assert.Equal(Vector3.One, rope.Transform.LocalScale);
     }
 
