@@ -113,9 +113,16 @@ public sealed class Transform : Component
 
     public Matrix4x4 LocalToWorldMatrix { get { Clean(); return mLocalToWorld; } }
 
+    /// <summary>The inverse placement; with a zero scale up the chain the collapsed axes map to 0, never to NaN.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
-        get { Matrix4x4.Invert(LocalToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            if (Matrix4x4.Invert(LocalToWorldMatrix, out var inv)) return inv;
+            var s = LossyScale;
+            var unscale = Matrix4x4.CreateScale(SafeReciprocal(s.X), SafeReciprocal(s.Y), SafeReciprocal(s.Z));
+            return Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation)) * unscale;
+        }
     }
 
     public Vector3 Position
@@ -269,6 +276,8 @@ public sealed class Transform : Component
         }
         mDirty = false;
     }
+
+    private static float SafeReciprocal(float f) => MathF.Abs(f) < 1e-12f ? 0f : 1f / f;
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

@@ -207,6 +207,22 @@ public class SceneObjectTests
         Assert.Equal(1f, world.Clock.Time, 4);
     }
 
+    [Fact]
+    public void Placing_a_child_of_a_zero_scaled_parent_never_yields_NaN()
+    {
+        var world = new World();
+        var parent = new GameObject(world, "Parent");
+        parent.Transform.Position = new Vector3(1, 0, 2);
+        parent.Transform.LocalScale = Vector3.Zero;
+        var child = parent.CreateChild("Child");
+        child.Transform.Position = new Vector3(5, 5, 5);
+        var local = child.Transform.LocalPosition;
+        Assert.False(float.IsNaN(local.X) || float.IsNaN(local.Y) || float.IsNaN(local.Z), $"local {local}");
+        AssertNear(new Vector3(1, 0, 2), child.Transform.Position);
+        child.Transform.SetParent(null, true);
+        AssertNear(new Vector3(1, 0, 2), child.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
