@@ -17,6 +17,8 @@ public sealed class Animator : Behaviour
     private int mLoops;
     private bool mFinished;
 
+    public Animator() => SetIdle(true);
+
     /// <summary>Rate factor for every state (1 plays clips at their own length).</summary>
     public float Speed { get; set; } = 1f;
 
@@ -90,6 +92,7 @@ public sealed class Animator : Behaviour
         mTime = 0;
         mLoops = 0;
         mFinished = false;
+        SetIdle(false);
         if (IsActiveAndEnabled) Pose();
     }
 
@@ -118,6 +121,8 @@ public sealed class Animator : Behaviour
         else if (mTime >= length) { mTime = length; mFinished = true; }
         else if (mTime < 0) mTime = 0;
         Pose();
+        // A one-shot clip that has ended leaves the object alone: no frame callback until it plays again.
+        if (mFinished) SetIdle(true);
     }
 
     private float ParameterFactor(AnimatorState state)

@@ -13,10 +13,10 @@ public sealed class World
     [ThreadStatic] private static World? tCurrent;
 
     private int mLastInstanceId;
-    private readonly List<Behaviour?> mUpdate = new(1024);
-    private readonly List<Behaviour?> mFixed = new(1024);
-    private readonly List<Behaviour?> mLate = new(256);
-    private int mUpdateHoles, mFixedHoles, mLateHoles;
+    internal const int UpdateKind = 0, FixedKind = 1, LateKind = 2;
+    private readonly DispatchList mUpdate = new(UpdateKind, 1024);
+    private readonly DispatchList mFixed = new(FixedKind, 256);
+    private readonly DispatchList mLate = new(LateKind, 256);
     private readonly List<(EngineObject Target, double Due)> mDestroyQueue = new();
 
     public World(WorldOptions? options = null)
@@ -90,7 +90,7 @@ public sealed class World
         {
             try
             {
-                Dispatch(mFixed, CallbackKind.Fixed, ref mFixedHoles);
+                mFixed.Run(this, FixedKind, NewestCreationOrder);
                 Physics.Step();
             }
             finally
@@ -98,61 +98,21 @@ public sealed class World
                 Clock.EndFixedStep();
             }
         }
-        Dispatch(mUpdate, CallbackKind.Update, ref mUpdateHoles);
+        mUpdate.Run(this, UpdateKind, NewestCreationOrder);
         Routines.Update();
         Tweens.Update();
-        Dispatch(mLate, CallbackKind.Late, ref mLateHoles);
+        mLate.Run(this, LateKind, NewestCreationOrder);
         Cameras.Update();
         ProcessDestroyQueue();
         Scenes.ProcessPending();
         FrameEnded?.Invoke();
     }
 
-    private enum CallbackKind { Update, Fixed, Late }
+    /// <summary>Creation order of the newest object so far (orders count up as instance ids count down).</summary>
+    private int NewestCreationOrder => -mLastInstanceId;
 
-    private void Dispatch(List<Behaviour?> list, CallbackKind kind, ref int holes)
-    {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b is null || !b.IsActiveAndEnabled) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case CallbackKind.Update: b.InvokeUpdate(); break;
-                    case CallbackKind.Fixed: b.InvokeFixedUpdate(); break;
-                    default: b.InvokeLateUpdate(); break;
-                }
-            }
-            catch (Exception ex)
-            {
-                ReportException(b, ex);
-            }
-        }
-        if (holes > 0) Compact(list, kind, ref holes);
-    }
-
-    private static void Compact(List<Behaviour?> list, CallbackKind kind, ref int holes)
-    {
-        int w = 0;
-        for (int r = 0; r < list.Count; r++)
-        {
-            var b = list[r];
-            if (b is null) continue;
-            list[w] = b;
-            switch (kind)
-            {
-                case CallbackKind.Update: b.UpdateSlot = w; break;
-                case CallbackKind.Fixed: b.FixedSlot = w; break;
-                default: b.LateSlot = w; break;
-            }
-            w++;
-        }
-        list.RemoveRange(w, list.Count - w);
-        holes = 0;
-    }
+    /// <summary>Behaviours in each frame callback's dispatch now (running, not idle).</summary>
+    internal int DispatchedCount(int kind) => kind switch { UpdateKind => mUpdate.Count, FixedKind => mFixed.Count, _ => mLate.Count };
 
     internal void ReportException(EngineObject source, Exception ex)
         => Log.Error($"{ex.GetType().Name} in {source.GetType().Name} on '{SafeName(source)}': {ex.Message}\n{ex.StackTrace}");
@@ -167,18 +127,31 @@ public sealed class World
     internal void OnComponentAdded(Component component)
     {
         if (component is not Behaviour b || component.GameObject.IsTemplatePart) return;
+        b.Registered = b.Callbacks.Any;
+    }
+
+    /// <summary>A registered behaviour started running with work to do: its frame callbacks are dispatched from now on.</summary>
+    internal void JoinDispatch(Behaviour b)
+    {
+        if (!b.Registered) return;
         var cb = b.Callbacks;
-        if (cb.Update) { b.UpdateSlot = mUpdate.Count; mUpdate.Add(b); }
-        if (cb.FixedUpdate) { b.FixedSlot = mFixed.Count; mFixed.Add(b); }
-        if (cb.LateUpdate) { b.LateSlot = mLate.Count; mLate.Add(b); }
+        if (cb.Update) mUpdate.Join(b);
+        if (cb.FixedUpdate) mFixed.Join(b);
+        if (cb.LateUpdate) mLate.Join(b);
+    }
+
+    internal void LeaveDispatch(Behaviour b)
+    {
+        if (b.DispatchFlags == 0) return;
+        mUpdate.Leave(b);
+        mFixed.Leave(b);
+        mLate.Leave(b);
     }
 
     private void Unregister(Behaviour b)
     {
-        if (b.UpdateSlot >= 0 && b.UpdateSlot < mUpdate.Count && mUpdate[b.UpdateSlot] == b) { mUpdate[b.UpdateSlot] = null; mUpdateHoles++; }
-        if (b.FixedSlot >= 0 && b.FixedSlot < mFixed.Count && mFixed[b.FixedSlot] == b) { mFixed[b.FixedSlot] = null; mFixedHoles++; }
-        if (b.LateSlot >= 0 && b.LateSlot < mLate.Count && mLate[b.LateSlot] == b) { mLate[b.LateSlot] = null; mLateHoles++; }
-        b.UpdateSlot = b.FixedSlot = b.LateSlot = -1;
+        LeaveDispatch(b);
+        b.Registered = false;
     }
 
     // ----- destruction -----

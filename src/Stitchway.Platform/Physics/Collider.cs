@@ -8,12 +8,6 @@ public abstract class Collider : Behaviour
 {
     private bool mIsTrigger;
 
-    protected Collider()
-    {
-        // Instance ids count down from -1, so this orders colliders by creation.
-        CreationOrder = -InstanceId;
-    }
-
     public bool IsTrigger
     {
         get => mIsTrigger;
@@ -31,7 +25,6 @@ public abstract class Collider : Behaviour
     }
 
     // ----- state kept by the physics world -----
-    internal readonly int CreationOrder;
     internal Bounds WorldBounds;
     internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge;
     internal int Slot = -1;

@@ -19,6 +19,8 @@ public sealed class ParticleSystem : Renderer
     private float mEmitDebt;
     private bool mPlaying;
 
+    public ParticleSystem() => SetIdle(true);
+
     public float Duration { get; set; } = 1f;
     public bool Looping { get; set; }
     public bool PlayOnAwake { get; set; } = true;
@@ -75,6 +77,7 @@ public sealed class ParticleSystem : Renderer
         mPlayTime = 0f;
         mEmitDebt = 0f;
         Emit(BurstCount);
+        RefreshIdle();
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -82,9 +85,14 @@ public sealed class ParticleSystem : Renderer
     {
         mPlaying = false;
         if (clear) Clear();
+        RefreshIdle();
     }
 
-    public void Clear() => mCount = 0;
+    public void Clear()
+    {
+        mCount = 0;
+        RefreshIdle();
+    }
 
     /// <summary>Emits <paramref name="count"/> particles at once (as many as fit under <see cref="MaxParticles"/>).</summary>
     public void Emit(int count)
@@ -109,7 +117,11 @@ public sealed class ParticleSystem : Renderer
             p.Spin = MaxSpin > 0f ? random.Range(-MaxSpin, MaxSpin) : 0f;
             p.Age = 0f;
         }
+        RefreshIdle();
     }
+
+    /// <summary>With nothing emitting and nothing shown, the frame callback has nothing to do.</summary>
+    private void RefreshIdle() => SetIdle(!mPlaying && mCount == 0);
 
     private Vector3 ConeDirection(SeededRandom random)
     {
@@ -173,7 +185,12 @@ public sealed class ParticleSystem : Renderer
     {
         if (dt <= 0f) return;
         Age(dt);
-        if (!mPlaying) return;
+        if (mPlaying) Advance(dt);
+        RefreshIdle();
+    }
+
+    private void Advance(float dt)
+    {
         float before = mPlayTime;
         mPlayTime += dt;
         float end = MathF.Max(Duration, 1e-4f);

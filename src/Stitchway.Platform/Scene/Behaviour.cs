@@ -12,13 +12,20 @@ public abstract class Behaviour : Component
     private bool mEnabled = true;
     private bool mAwoken;
     private bool mRunning; // enabled and active in hierarchy, OnEnable has run
+    private bool mIdle; // nothing to do in its frame callbacks until it is given work
     internal List<Routine>? mRoutines;
     internal readonly BehaviourCallbacks Callbacks;
-    internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+    /// <summary>Instance ids count down from -1, so this orders behaviours by creation.</summary>
+    internal readonly int CreationOrder;
+    /// <summary>Its frame callbacks are dispatched while it runs (live objects only, never template parts).</summary>
+    internal bool Registered;
+    /// <summary>Membership of the world's dispatch lists, kept by <see cref="DispatchList"/>.</summary>
+    internal int DispatchFlags;
 
     protected Behaviour()
     {
         Callbacks = BehaviourCallbacks.For(GetType());
+        CreationOrder = -InstanceId;
     }
 
     public bool Enabled
@@ -66,6 +73,7 @@ public abstract class Behaviour : Component
         }
         if (!mEnabled || mRunning) return;
         mRunning = true;
+        if (!mIdle) World.JoinDispatch(this);
         OnEnable();
         OnBehaviourEnabled();
     }
@@ -81,8 +89,22 @@ public abstract class Behaviour : Component
     {
         if (!mRunning) return;
         mRunning = false;
+        World.LeaveDispatch(this);
         OnDisable();
         OnBehaviourDisabled();
+    }
+
+    /// <summary>
+    /// For components whose frame callback would do nothing for a while (an effect with no particles, an
+    /// animator whose clip has ended): they leave the frame dispatch until they have work again.
+    /// </summary>
+    private protected void SetIdle(bool idle)
+    {
+        if (mIdle == idle) return;
+        mIdle = idle;
+        if (!mRunning) return;
+        if (idle) World.LeaveDispatch(this);
+        else World.JoinDispatch(this);
     }
 
     /// <summary>Platform components hook activation here (animators restart, colliders leave the world).</summary>
@@ -95,6 +117,7 @@ public abstract class Behaviour : Component
         {
             StopAllRoutines();
             mRunning = false;
+            World.LeaveDispatch(this);
             OnDisable();
             OnBehaviourDisabled();
         }
