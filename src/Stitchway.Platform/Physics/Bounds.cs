@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stitchway.Platform;
 
@@ -27,10 +28,12 @@ public readonly struct Bounds : IEquatable<Bounds>
         && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
 
     /// <summary>True when the boxes share volume; boxes that only touch do not intersect.</summary>
-    public bool Intersects(Bounds other)
-        => Min.X < other.Max.X && other.Min.X < Max.X
-        && Min.Y < other.Max.Y && other.Min.Y < Max.Y
-        && Min.Z < other.Max.Z && other.Min.Z < Max.Z;
+    /// <remarks>Without branches: the broad phase asks this of millions of mostly distant pairs.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Intersects(in Bounds other)
+        => (Min.X < other.Max.X) & (other.Min.X < Max.X)
+        & (Min.Y < other.Max.Y) & (other.Min.Y < Max.Y)
+        & (Min.Z < other.Max.Z) & (other.Min.Z < Max.Z);
 
     public bool Contains(Vector3 point)
         => point.X >= Min.X && point.X <= Max.X

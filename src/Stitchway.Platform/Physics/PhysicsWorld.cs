@@ -22,7 +22,9 @@ namespace Stitchway.Platform;
 /// <para>
 /// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
 /// step are tested, against their cells' occupants, so resting pieces are never tested against each other.
-/// Boxes that would span very many cells are kept in a short list tested against every moved collider.
+/// Boxes that would span very many cells are kept in a short list tested against every moved collider; when
+/// one of them moves (the despawn trigger behind the camera does, every step), it scans a packed copy of every
+/// box rather than the colliders themselves.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -35,6 +37,7 @@ public sealed class PhysicsWorld
     private readonly World mWorld;
     private readonly SpatialGrid mGrid = new(DefaultCellSize);
     private readonly List<Collider> mAll = new(4096);
+    private Bounds[] mBoxes = new Bounds[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly List<Collider> mLarge = new(16);
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
@@ -52,7 +55,7 @@ public sealed class PhysicsWorld
     /// <summary>Pairs in contact now.</summary>
     public int ContactCount => mPairs.Count;
 
-    /// <summary>Box pairs the last step compared: grows with what moved, not with what rests.</summary>
+    /// <summary>Box pairs the last step tested in full: grows with what moved, not with what rests.</summary>
     public int LastStepPairTests { get; private set; }
 
     public float CellSize => mGrid.CellSize;
@@ -71,6 +74,8 @@ public sealed class PhysicsWorld
         c.InWorld = true;
         c.Slot = mAll.Count;
         mAll.Add(c);
+        if (mBoxes.Length < mAll.Count) Array.Resize(ref mBoxes, mBoxes.Length * 2);
+        mBoxes[c.Slot] = c.WorldBounds; // brought up to date by the next sync
         MarkMoved(c);
     }
 
@@ -92,6 +97,7 @@ public sealed class PhysicsWorld
         int last = mAll.Count - 1;
         var moved = mAll[last];
         mAll[c.Slot] = moved;
+        mBoxes[c.Slot] = mBoxes[last];
         moved.Slot = c.Slot;
         mAll.RemoveAt(last);
         c.Slot = -1;
@@ -143,16 +149,27 @@ public sealed class PhysicsWorld
         m.QueryStamp = stamp;
         if (m.IsLarge)
         {
-            for (int i = 0; i < mAll.Count; i++) Consider(m, mAll[i], stamp);
+            var box = m.WorldBounds;
+            var boxes = mBoxes;
+            int count = mAll.Count;
+            for (int i = 0; i < count; i++)
+            {
+                if (boxes[i].Intersects(box)) Consider(m, mAll[i], stamp);
+            }
         }
         else
         {
+            var box = m.WorldBounds;
             for (int x = m.CellMinX; x <= m.CellMaxX; x++)
             for (int y = m.CellMinY; y <= m.CellMaxY; y++)
             for (int z = m.CellMinZ; z <= m.CellMaxZ; z++)
             {
                 if (!mGrid.TryGetCell(x, y, z, out var cell)) continue;
-                for (int i = 0; i < cell.Count; i++) Consider(m, cell[i], stamp);
+                var entries = cell.Entries;
+                for (int i = 0; i < entries.Length; i++)
+                {
+                    if (entries[i].Box.Intersects(box)) Consider(m, entries[i].Collider, stamp);
+                }
             }
             for (int i = 0; i < mLarge.Count; i++) Consider(m, mLarge[i], stamp);
         }
@@ -236,6 +253,7 @@ public sealed class PhysicsWorld
             if (!c.InWorld || !c.BoundsDirty) continue;
             c.BoundsDirty = false;
             c.WorldBounds = c.ComputeWorldBounds();
+            mBoxes[c.Slot] = c.WorldBounds;
             Place(c);
         }
     }
@@ -260,7 +278,11 @@ public sealed class PhysicsWorld
         }
         if (c.IsLarge) { c.IsLarge = false; mLarge.Remove(c); }
         if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
-            && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ) return;
+            && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
+        {
+            mGrid.Refresh(c);
+            return;
+        }
         mGrid.Remove(c);
         c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
         c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;

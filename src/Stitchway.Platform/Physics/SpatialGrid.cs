@@ -2,15 +2,16 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// Uniform grid of cubic cells keyed by their integer coordinates. A collider sits in every cell its
-/// box touches. Emptied cells give their lists back to a pool, so a steady scene allocates nothing.
+/// box touches, with a copy of the box (see <see cref="GridCell"/>). Emptied cells go back to a pool, so a
+/// steady scene allocates nothing.
 /// </summary>
 internal sealed class SpatialGrid
 {
     private const int Bias = 1 << 20; // 21 bits per axis
     private const int Limit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, List<Collider>> mCells = new(4096);
-    private readonly Stack<List<Collider>> mFreeLists = new();
+    private readonly Dictionary<long, GridCell> mCells = new(4096);
+    private readonly Stack<GridCell> mFreeCells = new();
 
     public SpatialGrid(float cellSize)
     {
@@ -33,8 +34,8 @@ internal sealed class SpatialGrid
     public static long Key(int x, int y, int z)
         => ((long)(x + Bias) << 42) | ((long)(y + Bias) << 21) | (long)(z + Bias);
 
-    public bool TryGetCell(int x, int y, int z, out List<Collider> list)
-        => mCells.TryGetValue(Key(x, y, z), out list!);
+    public bool TryGetCell(int x, int y, int z, out GridCell cell)
+        => mCells.TryGetValue(Key(x, y, z), out cell!);
 
     public void Insert(Collider c)
     {
@@ -43,12 +44,12 @@ internal sealed class SpatialGrid
         for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
         {
             long key = Key(x, y, z);
-            if (!mCells.TryGetValue(key, out var list))
+            if (!mCells.TryGetValue(key, out var cell))
             {
-                list = mFreeLists.Count > 0 ? mFreeLists.Pop() : new List<Collider>(8);
-                mCells.Add(key, list);
+                cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
+                mCells.Add(key, cell);
             }
-            list.Add(c);
+            cell.Add(c);
         }
         c.InGrid = true;
     }
@@ -61,18 +62,26 @@ internal sealed class SpatialGrid
         for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
         {
             long key = Key(x, y, z);
-            if (!mCells.TryGetValue(key, out var list)) continue;
-            int i = list.IndexOf(c);
-            if (i < 0) continue;
-            int last = list.Count - 1;
-            list[i] = list[last];
-            list.RemoveAt(last);
-            if (last == 0)
+            if (!mCells.TryGetValue(key, out var cell)) continue;
+            cell.Remove(c);
+            if (cell.Count == 0)
             {
                 mCells.Remove(key);
-                mFreeLists.Push(list);
+                mFreeCells.Push(cell);
             }
         }
         c.InGrid = false;
+    }
+
+    /// <summary>The collider's box changed but it touches the same cells: the cells' copies follow.</summary>
+    public void Refresh(Collider c)
+    {
+        if (!c.InGrid) return;
+        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
+        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        {
+            if (mCells.TryGetValue(Key(x, y, z), out var cell)) cell.Refresh(c);
+        }
     }
 }
