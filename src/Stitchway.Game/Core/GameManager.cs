@@ -44,6 +44,7 @@ public sealed class GameManager : CustomBehaviour
     private readonly GameEvent mOnStopSideBand = new();
     private readonly GameEvent<int> mOnPressGrinder = new();
     private readonly GameEvent<int> mOnDestroyOutOfCamera = new();
+    private readonly ObjectEvent mOnDestroyOutOfCameraById = new();
     private readonly GameEvent<int> mOnKnitRateUpdated = new();
     private readonly GameEvent<int> mOnLengthUpdated = new();
     private readonly GameEvent<int> mOnWidthUpdated = new();
@@ -142,7 +143,19 @@ public sealed class GameManager : CustomBehaviour
     public void PressGrinder(int ID) => mOnPressGrinder.Raise(ID);
 
     public event Action<int> OnDestroyOutOfCamera { add => mOnDestroyOutOfCamera.Subscribe(value); remove => mOnDestroyOutOfCamera.Unsubscribe(value); }
-    public void DestroyOutOfCamera(int ID) => mOnDestroyOutOfCamera.Raise(ID);
+    public void DestroyOutOfCamera(int ID)
+    {
+        mOnDestroyOutOfCamera.Raise(ID);
+        mOnDestroyOutOfCameraById.Raise(ID);
+    }
+
+    /// <summary>
+    /// <see cref="OnDestroyOutOfCamera"/> for the one object whose instance id it carries: a rope listens under
+    /// its own id, so a piece leaving the view is not announced to every piece on the track.
+    /// </summary>
+    public void SubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Subscribe(objectId, handler);
+
+    public void UnsubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Unsubscribe(objectId, handler);
 
     public event Action<int> OnKnitRateUpdated { add => mOnKnitRateUpdated.Subscribe(value); remove => mOnKnitRateUpdated.Unsubscribe(value); }
     public void KnitRateUpdated(int speed) => mOnKnitRateUpdated.Raise(speed);

@@ -45,10 +45,11 @@ public sealed class Rope : PoolObject
     {
         base.Initialize(gameManager);
         // Subscribed once for the rope's whole life: a stored rope ignores both events, and spawning
-        // thousands of pieces never copies the handler lists.
+        // thousands of pieces never copies the handler lists. The despawn behind the camera names its piece,
+        // so the rope listens under its own id.
         mOnDestroyOutOfCamera = OnDestroyOutOfCamera;
         mOnLevelCompleted = OnLevelCompleted;
-        gameManager.OnDestroyOutOfCamera += mOnDestroyOutOfCamera;
+        gameManager.SubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
         gameManager.OnLevelCompleted += mOnLevelCompleted;
         mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
@@ -58,7 +59,7 @@ public sealed class Rope : PoolObject
     {
         KillObject();
         if (!GameManagerExists) return;
-        GameManager.OnDestroyOutOfCamera -= mOnDestroyOutOfCamera;
+        if (mOnDestroyOutOfCamera is not null) GameManager.UnsubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
         GameManager.OnLevelCompleted -= mOnLevelCompleted;
     }
 

@@ -55,6 +55,28 @@ public class GameEventTests
     }
 
     [Fact]
+    public void An_object_event_reaches_only_the_handlers_under_the_raised_id_in_order()
+    {
+        var calls = new List<string>();
+        var e = new ObjectEvent();
+        Action<int> a = id => calls.Add($"a{id}"), b = id => calls.Add($"b{id}"), c = id => calls.Add($"c{id}");
+        e.Subscribe(1, a);
+        e.Subscribe(2, b);
+        e.Subscribe(1, c);
+        e.Subscribe(1, a);
+        e.Raise(1);
+        e.Raise(3); // nobody listens under 3
+        Assert.Equal(["a1", "c1", "a1"], calls);
+
+        calls.Clear();
+        e.Unsubscribe(1, a); // the last subscription of a under 1
+        e.Unsubscribe(2, a); // not under 2: changes nothing
+        e.Raise(1);
+        e.Raise(2);
+        Assert.Equal(["a1", "c1", "b2"], calls);
+    }
+
+    [Fact]
     public void A_query_asks_everyone_and_answers_with_the_last_subscriber()
     {
         var asked = new List<int>();

@@ -1,0 +1,33 @@
+namespace Stitchway.Game;
+
+/// <summary>
+/// An event about one object among thousands: a handler listens under the instance id of the object it stands
+/// for, and a raise with an id calls only the handlers under that id, in subscription order. Every other
+/// listener would ignore the raise, so none is called.
+/// </summary>
+public sealed class ObjectEvent
+{
+    private readonly Dictionary<int, Action<int>> mHandlers = new();
+
+    /// <summary>Adds under <paramref name="id"/>, after the handlers already there.</summary>
+    public void Subscribe(int id, Action<int>? handler)
+    {
+        if (handler is null) return;
+        mHandlers[id] = mHandlers.TryGetValue(id, out var existing) ? existing + handler : handler;
+    }
+
+    /// <summary>Removes the last subscription of the handler under <paramref name="id"/>.</summary>
+    public void Unsubscribe(int id, Action<int>? handler)
+    {
+        if (handler is null || !mHandlers.TryGetValue(id, out var existing)) return;
+        var rest = existing - handler;
+        if (rest is null) mHandlers.Remove(id);
+        else mHandlers[id] = rest;
+    }
+
+    public void Raise(int id)
+    {
+        // Delegates never change in place: handlers added or removed meanwhile only change later raises.
+        if (mHandlers.TryGetValue(id, out var handlers)) handlers(id);
+    }
+}
