@@ -6,7 +6,7 @@ namespace Stitchway.Platform;
 /// </summary>
 internal sealed class GridCell
 {
-    private Entry[] mEntries = new Entry[8];
+    private Entry[] mEntries = new Entry[16]; // rope pieces lie about a dozen to a cell
 
     public int Count { get; private set; }
 

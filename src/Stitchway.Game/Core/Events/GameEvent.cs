@@ -5,7 +5,14 @@ public sealed class GameEvent : HandlerList<Action>
 {
     public void Raise()
     {
-        var handlers = Snapshot;
-        for (int i = 0; i < handlers.Length; i++) handlers[i]();
+        var handlers = BeginRaise(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) handlers[i]();
+        }
+        finally
+        {
+            EndRaise(handlers);
+        }
     }
 }

@@ -5,7 +5,14 @@ public sealed class GameEvent<T> : HandlerList<Action<T>>
 {
     public void Raise(T argument)
     {
-        var handlers = Snapshot;
-        for (int i = 0; i < handlers.Length; i++) handlers[i](argument);
+        var handlers = BeginRaise(out int count);
+        try
+        {
+            for (int i = 0; i < count; i++) handlers[i](argument);
+        }
+        finally
+        {
+            EndRaise(handlers);
+        }
     }
 }

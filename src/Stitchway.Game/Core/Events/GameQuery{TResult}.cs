@@ -6,9 +6,16 @@ public sealed class GameQuery<TResult> : HandlerList<Func<TResult>>
     /// <summary>The last handler's answer; <paramref name="fallback"/> when nobody listens.</summary>
     public TResult Raise(TResult fallback)
     {
-        var handlers = Snapshot;
+        var handlers = BeginRaise(out int count);
         TResult result = fallback;
-        for (int i = 0; i < handlers.Length; i++) result = handlers[i]();
+        try
+        {
+            for (int i = 0; i < count; i++) result = handlers[i]();
+        }
+        finally
+        {
+            EndRaise(handlers);
+        }
         return result;
     }
 }

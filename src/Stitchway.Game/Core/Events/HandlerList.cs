@@ -1,44 +1,68 @@
 namespace Stitchway.Game;
 
 /// <summary>
-/// Subscribed handlers in subscription order. The list is copied on every change, so a raise walks the
-/// list as it stood when the raise began: handlers added or removed meanwhile only change later raises,
-/// and a raise allocates nothing.
+/// Subscribed handlers in subscription order. A raise walks the list as it stood when the raise began:
+/// handlers added or removed meanwhile only change later raises, and a raise allocates nothing. Outside a
+/// raise the list changes in place (thousands of pooled pieces subscribe as the pools fill); a change during
+/// a raise works on a copy, so the raise keeps the list it started with.
 /// </summary>
 public abstract class HandlerList<THandler> where THandler : Delegate
 {
     private THandler[] mHandlers = Array.Empty<THandler>();
+    private int mCount;
+    private int mRaising; // raises under way on the current array
 
-    public int Count => mHandlers.Length;
+    public int Count => mCount;
 
-    protected THandler[] Snapshot => mHandlers;
+    /// <summary>The handlers a raise calls: the first <paramref name="count"/> of the array. End with <see cref="EndRaise"/>.</summary>
+    protected THandler[] BeginRaise(out int count)
+    {
+        mRaising++;
+        count = mCount;
+        return mHandlers;
+    }
+
+    protected void EndRaise(THandler[] raised)
+    {
+        // A change during the raise moved the list to a new array; the count belonged to the old one.
+        if (ReferenceEquals(raised, mHandlers)) mRaising--;
+    }
 
     /// <summary>Adds at the end; a handler added twice runs twice.</summary>
     public void Subscribe(THandler? handler)
     {
         if (handler is null) return;
-        var old = mHandlers;
-        var next = new THandler[old.Length + 1];
-        Array.Copy(old, next, old.Length);
-        next[old.Length] = handler;
-        mHandlers = next;
+        if (mRaising > 0 || mCount == mHandlers.Length) Reallocate(Math.Max(4, mCount == mHandlers.Length ? mCount * 2 : mHandlers.Length));
+        mHandlers[mCount++] = handler;
     }
 
     /// <summary>Removes the last subscription of the same object and method; a handler never added changes nothing.</summary>
     public void Unsubscribe(THandler? handler)
     {
         if (handler is null) return;
-        var old = mHandlers;
-        for (int i = old.Length - 1; i >= 0; i--)
+        for (int i = mCount - 1; i >= 0; i--)
         {
-            if (!old[i].Equals(handler)) continue;
-            var next = new THandler[old.Length - 1];
-            Array.Copy(old, 0, next, 0, i);
-            Array.Copy(old, i + 1, next, i, old.Length - i - 1);
-            mHandlers = next;
+            if (!mHandlers[i].Equals(handler)) continue;
+            if (mRaising > 0) Reallocate(mHandlers.Length);
+            Array.Copy(mHandlers, i + 1, mHandlers, i, mCount - i - 1);
+            mHandlers[--mCount] = null!;
             return;
         }
     }
 
-    public void Clear() => mHandlers = Array.Empty<THandler>();
+    public void Clear()
+    {
+        if (mRaising > 0) { mHandlers = Array.Empty<THandler>(); mRaising = 0; }
+        else Array.Clear(mHandlers, 0, mCount);
+        mCount = 0;
+    }
+
+    /// <summary>Moves the handlers to a new array; raises under way keep the old one.</summary>
+    private void Reallocate(int capacity)
+    {
+        var next = new THandler[capacity];
+        Array.Copy(mHandlers, next, mCount);
+        mHandlers = next;
+        mRaising = 0;
+    }
 }
