@@ -40,6 +40,35 @@ public class GameEventTests
     }
 
     [Fact]
+    public void A_raise_inside_a_raise_keeps_each_list_it_began_with()
+    {
+        var calls = new List<string>();
+        var e = new GameEvent<int>();
+        Action<int> tail = d => calls.Add($"tail{d}");
+        Action<int> added = d => calls.Add($"added{d}");
+        Action<int> head = d =>
+        {
+            calls.Add($"head{d}");
+            if (d > 0) return;
+            e.Subscribe(added);
+            e.Raise(1);           // sees the handler just added
+            e.Unsubscribe(tail);  // after the inner raise: the outer one still calls tail
+        };
+        e.Subscribe(head);
+        e.Subscribe(tail);
+
+        e.Raise(0);
+        Assert.Equal(["head0", "head1", "tail1", "added1", "tail0"], calls);
+
+        calls.Clear();
+        for (int i = 0; i < 20; i++) e.Subscribe(tail); // grows in place between raises
+        e.Unsubscribe(head);
+        e.Raise(2);
+        Assert.Equal(21, calls.Count);
+        Assert.Equal("added2", calls[0]);
+    }
+
+    [Fact]
     public void Unsubscribing_removes_one_subscription_and_ignores_a_stranger()
     {
         var calls = new List<int>();
