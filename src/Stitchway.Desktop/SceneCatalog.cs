@@ -37,5 +37,15 @@ internal static class SceneCatalog
             var autoplay = Stitchway.Game.AutoPlayer.Attach(gm);
             loop.BeforeFrame += _ => autoplay.BeforeFrame();
         }
+        else
+        {
+            // A person starts levels with a swipe; a reloaded scene (the debug reset) gets its own.
+            Stitchway.Game.SwipeToStart.Attach(gm);
+            scenes.SceneLoaded += scene =>
+            {
+                var reloaded = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+                if (reloaded is not null) Stitchway.Game.SwipeToStart.Attach(reloaded);
+            };
+        }
     }
 }

@@ -2,7 +2,7 @@ using Stitchway.Platform;
 
 namespace Stitchway.Game;
 
-/// <summary>The designer's colours: soft pastels that deepen as the rope levels up.</summary>
+/// <summary>The designer's colours: soft pastel gates and track, bright yarns that turn round the colour wheel as the rope levels up.</summary>
 public static class GamePalettes
 {
     /// <summary>Rope levels reach one less than this; the rope upgrade track may reach this.</summary>
@@ -13,18 +13,19 @@ public static class GamePalettes
         // Gate kinds in order: knit rate, width, length.
         colors.doorColors = [Color.FromHex("#6FD3A8"), Color.FromHex("#6FB7F2"), Color.FromHex("#FFB36B")];
         colors.doorPassiveColors = [Color.FromHex("#A9C7BA"), Color.FromHex("#A8BCCF"), Color.FromHex("#D4BFAE")];
+        // Bright yarns, so the carpet reads at a glance on the pale track; each level a clear step around the wheel.
         colors.ropeColors =
         [
-            Color.FromHex("#F7F1E3"), // cream
-            Color.FromHex("#FFC8DD"), // blush
-            Color.FromHex("#FF9AA2"), // coral pink
-            Color.FromHex("#FFB870"), // apricot
-            Color.FromHex("#FFE27A"), // butter
-            Color.FromHex("#B8E986"), // lime
-            Color.FromHex("#7ED9C3"), // mint
-            Color.FromHex("#74C0FC"), // sky
-            Color.FromHex("#A29BFE"), // lavender
-            Color.FromHex("#E056FD"), // orchid
+            Color.FromHex("#FF6FA5"), // candy pink
+            Color.FromHex("#FF8F5C"), // tangerine
+            Color.FromHex("#FFC94D"), // sunflower
+            Color.FromHex("#9ADB5A"), // lime
+            Color.FromHex("#3FD0B0"), // mint
+            Color.FromHex("#4FB4FF"), // sky
+            Color.FromHex("#7E8CFF"), // cornflower
+            Color.FromHex("#B57CFF"), // violet
+            Color.FromHex("#F25CD9"), // orchid
+            Color.FromHex("#FF4F6E"), // raspberry
         ];
         // One per five rope levels: (level − 1) / 5.
         colors.ropeNotIronedColors = [Color.FromHex("#C9B8A8"), Color.FromHex("#A99BB5")];

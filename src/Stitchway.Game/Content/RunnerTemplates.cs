@@ -30,7 +30,14 @@ public static class RunnerTemplates
     public const string KNIT_STATE = "Knit";
     public const string GROW_STATE = "Grow";
 
-    private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH };
+    /// <summary>
+    /// Seconds of one knitting stroke at "Speed" 1. At the starting knit rate (2) the two-row formation then lays a
+    /// row pair every 0.48 units at 1.6 units a second, so the first carpet is nearly closed; at the top rate (6)
+    /// a stroke still spends two physics steps inside the track and two outside.
+    /// </summary>
+    public const float STROKE_LENGTH = 0.6f;
+
+    private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH, Length = STROKE_LENGTH };
     private static readonly GrowInClip GrowIn = new();
 
     // Shared by every copy; colours go per renderer through property blocks.

@@ -8,7 +8,7 @@ public class KnittingStrokeTests
     private const float Depth = 0.2f;
 
     /// <summary>A thin track surface and one needle whose tip trigger rests half a dip above it.</summary>
-    private static (World World, GameObject Holder, GameObject Needle, Animator Animator, StrokeCounter Counter) Needle(float holderScale = 1f)
+    private static (World World, GameObject Holder, GameObject Needle, Animator Animator, StrokeCounter Counter) Needle(float holderScale = 1f, float clipLength = 1f)
     {
         var world = new World();
         var track = new GameObject(world, "Track") { Tag = "Platform" };
@@ -22,7 +22,7 @@ public class KnittingStrokeTests
         var needle = holder.CreateChild("Needle");
         needle.Tag = "Needle";
         var animator = needle.AddComponent<Animator>();
-        animator.AddState("Knit", new KnittingStrokeClip { Depth = Depth }, speedParameter: "Speed");
+        animator.AddState("Knit", new KnittingStrokeClip { Depth = Depth, Length = clipLength }, speedParameter: "Speed");
         var tip = needle.AddComponent<BoxCollider>();
         tip.IsTrigger = true;
         tip.Size = new Vector3(0.03f, 0.3f, 0.03f);
@@ -32,22 +32,26 @@ public class KnittingStrokeTests
     }
 
     [Theory]
-    [InlineData(2f, 1f)]
-    [InlineData(3.5f, 1f)]
-    [InlineData(6f, 1f)]
-    [InlineData(4.7f, 1f)]
-    [InlineData(6f, 0.9f)] // the holder held at the bottom of its shake
-    public void Every_stroke_enters_the_track_exactly_once(float speed, float holderScale)
+    [InlineData(2f, 1f, 1f)]
+    [InlineData(3.5f, 1f, 1f)]
+    [InlineData(6f, 1f, 1f)]
+    [InlineData(4.7f, 1f, 1f)]
+    [InlineData(6f, 0.9f, 1f)] // the holder held at the bottom of its shake
+    [InlineData(2f, 1f, 0.6f)] // the game's needles: a stroke of 0.6 s at "Speed" 1
+    [InlineData(3.5f, 1f, 0.6f)]
+    [InlineData(6f, 1f, 0.6f)]
+    [InlineData(6f, 0.9f, 0.6f)]
+    public void Every_stroke_enters_the_track_exactly_once(float speed, float holderScale, float clipLength)
     {
-        var (world, _, _, animator, counter) = Needle(holderScale);
+        var (world, _, _, animator, counter) = Needle(holderScale, clipLength);
         animator.SetFloat("Speed", speed);
-        const int Seconds = 20;
+        const int Seconds = 30; // a whole number of strokes at every rate of the table
         for (int i = 0; i < Seconds * 60; i++) world.RunFrame(Frame);
 
-        int strokes = (int)MathF.Round(speed * Seconds);
+        int strokes = (int)MathF.Round(speed / clipLength * Seconds);
         Assert.Equal(strokes, counter.Enters);
         Assert.Equal(strokes, counter.Exits);
-        Assert.Equal(speed, counter.Enters / (float)Seconds, 3); // strokes per second follow "Speed"
+        Assert.Equal(speed / clipLength, counter.Enters / (float)Seconds, 3); // strokes per second follow "Speed"
         // Margin: each stroke is seen inside and outside for at least two steps, never just one.
         Assert.InRange(counter.MinStepsInside, 2, int.MaxValue);
         Assert.InRange(counter.MinStepsOutside, 2, int.MaxValue);

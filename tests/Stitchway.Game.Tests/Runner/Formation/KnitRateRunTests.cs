@@ -21,9 +21,10 @@ public class KnitRateRunTests
     [InlineData(0, 2f)]
     [InlineData(15, 3.5f)]
     [InlineData(40, 6f)]
-    public void Every_needle_knits_once_per_stroke_so_the_knit_rate_sets_the_rope_laid_per_second(int gate, float strokesPerSecond)
+    public void Every_needle_knits_once_per_stroke_so_the_knit_rate_sets_the_rope_laid_per_second(int gate, float knitRate)
     {
         const double seconds = 3.0;
+        float strokesPerSecond = knitRate / RunnerTemplates.STROKE_LENGTH;
         int knits = KnitsIn(seconds, gate);
         double expected = 6 * strokesPerSecond * seconds;
         Assert.InRange(knits, expected - 6, expected + 6);

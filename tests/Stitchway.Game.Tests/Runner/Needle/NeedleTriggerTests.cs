@@ -110,12 +110,14 @@ public class NeedleTriggerTests
         float smallest = 1f;
         int knits = 0;
         f.GameManager.OnRopeUpdatedFromGrinder += () => knits++;
-        for (int i = 0; i < 60; i++)
+        // Two strokes at the starting knit rate of 2.
+        int twoStrokes = (int)MathF.Round(2f * RunnerTemplates.STROKE_LENGTH / 2f * 60f);
+        for (int i = 0; i < twoStrokes; i++)
         {
             f.RunFrames(1);
             smallest = MathF.Min(smallest, holder.LocalScale.X);
         }
-        // Six needles, two strokes a second, standing still: the first stroke lays six pieces, the next levels them.
+        // Six needles standing still: the first stroke lays six pieces, the next levels them.
         Assert.Equal(6, f.Ropes().Count);
         Assert.Equal(6, knits);
         Assert.All(f.Ropes(), r => Assert.Equal(2, r.Level));
