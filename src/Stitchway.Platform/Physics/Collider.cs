@@ -30,6 +30,8 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal int QueryStamp, OverlapStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
+    internal GridCell[] Cells = Array.Empty<GridCell>(); // the first CellCount are the cells it sits in
+    internal int CellCount;
     internal readonly List<Collider> Contacts = new(4);
 
     /// <summary>The shape in world space; a collider without a shape is a point and touches nothing.</summary>

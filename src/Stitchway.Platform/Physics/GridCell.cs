@@ -10,6 +10,9 @@ internal sealed class GridCell
 
     public int Count { get; private set; }
 
+    /// <summary>Where the cell sits in the grid while it is in use.</summary>
+    public long Key { get; set; }
+
     public Collider this[int index] => mEntries[index].Collider;
 
     public ReadOnlySpan<Entry> Entries => mEntries.AsSpan(0, Count);

@@ -160,12 +160,10 @@ public sealed class PhysicsWorld
         else
         {
             var box = m.WorldBounds;
-            for (int x = m.CellMinX; x <= m.CellMaxX; x++)
-            for (int y = m.CellMinY; y <= m.CellMaxY; y++)
-            for (int z = m.CellMinZ; z <= m.CellMaxZ; z++)
+            var cells = m.Cells;
+            for (int k = 0; k < m.CellCount; k++)
             {
-                if (!mGrid.TryGetCell(x, y, z, out var cell)) continue;
-                var entries = cell.Entries;
+                var entries = cells[k].Entries;
                 for (int i = 0; i < entries.Length; i++)
                 {
                     if (entries[i].Box.Intersects(box)) Consider(m, entries[i].Collider, stamp);

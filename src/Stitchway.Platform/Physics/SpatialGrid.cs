@@ -37,8 +37,13 @@ internal sealed class SpatialGrid
     public bool TryGetCell(int x, int y, int z, out GridCell cell)
         => mCells.TryGetValue(Key(x, y, z), out cell!);
 
+    // A collider keeps the cells it sits in (Collider.Cells), so its own queries and moves skip the lookups.
+
     public void Insert(Collider c)
     {
+        int needed = (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxY - c.CellMinY + 1) * (c.CellMaxZ - c.CellMinZ + 1);
+        if (c.Cells.Length < needed) c.Cells = new GridCell[Math.Max(4, needed)];
+        int n = 0;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
         for (int y = c.CellMinY; y <= c.CellMaxY; y++)
         for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
@@ -47,29 +52,32 @@ internal sealed class SpatialGrid
             if (!mCells.TryGetValue(key, out var cell))
             {
                 cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
+                cell.Key = key;
                 mCells.Add(key, cell);
             }
             cell.Add(c);
+            c.Cells[n++] = cell;
         }
+        c.CellCount = n;
         c.InGrid = true;
     }
 
     public void Remove(Collider c)
     {
         if (!c.InGrid) return;
-        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
-        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        var cells = c.Cells;
+        for (int i = 0; i < c.CellCount; i++)
         {
-            long key = Key(x, y, z);
-            if (!mCells.TryGetValue(key, out var cell)) continue;
+            var cell = cells[i];
+            cells[i] = null!;
             cell.Remove(c);
             if (cell.Count == 0)
             {
-                mCells.Remove(key);
+                mCells.Remove(cell.Key);
                 mFreeCells.Push(cell);
             }
         }
+        c.CellCount = 0;
         c.InGrid = false;
     }
 
@@ -77,11 +85,7 @@ internal sealed class SpatialGrid
     public void Refresh(Collider c)
     {
         if (!c.InGrid) return;
-        for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
-        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-        {
-            if (mCells.TryGetValue(Key(x, y, z), out var cell)) cell.Refresh(c);
-        }
+        var cells = c.Cells;
+        for (int i = 0; i < c.CellCount; i++) cells[i].Refresh(c);
     }
 }

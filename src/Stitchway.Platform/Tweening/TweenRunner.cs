@@ -145,8 +145,10 @@ public sealed class TweenRunner
 
     private void Compact()
     {
+        // Most frames kill nothing: leave the list untouched up to the first dead tween.
         int w = 0;
-        for (int r = 0; r < mActive.Count; r++)
+        while (w < mActive.Count && IsLive(mActive[w])) w++;
+        for (int r = w + 1; r < mActive.Count; r++)
         {
             var t = mActive[r];
             if (!IsLive(t)) continue;
