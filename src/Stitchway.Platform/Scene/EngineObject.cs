@@ -22,7 +22,14 @@ public abstract class EngineObject
 
     public bool IsDestroyed { get; private set; }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    /// <summary>Some tween was given this object as its target (see <see cref="TweenRunner"/>).</summary>
+    internal bool IsTweenTarget;
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (IsTweenTarget) World.Tweens.OnTargetDestroyed();
+    }
 
     public int GetInstanceID() => InstanceId;
 

@@ -20,6 +20,7 @@ public sealed class RotationTween : Tween
         mGivenEuler = euler;
         mPath = path;
         mTarget = transform;
+        transform.IsTweenTarget = true;
     }
 
     public RotationPath Path => mPath;

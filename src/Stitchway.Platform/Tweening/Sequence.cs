@@ -82,6 +82,7 @@ public sealed class Sequence : Tween
             tween.mSpeedBased = false;
         }
         tween.Parent = this;
+        Runner.Forget(tween);
         tween.MarkDelayConsumed();
         double start = at + tween.mDelay;
         double end = start + tween.TotalDuration;

@@ -28,6 +28,11 @@ public abstract class Tween
     internal readonly int CreatedFrame;
     internal Sequence? Parent;
 
+    // kept by the runner
+    internal long Order; // creation order among the runner's tweens
+    internal bool InActiveList, Parked;
+    internal int ParkSlot = -1;
+
     // settings
     internal int mIntId;
     internal bool mHasIntId;
@@ -148,6 +153,7 @@ public abstract class Tween
     {
         if (mKilled || Parent is not null) return;
         mPlaying = true;
+        Runner.Wake(this);
     }
 
     public void Pause()
@@ -161,6 +167,7 @@ public abstract class Tween
         if (mKilled || Parent is not null) return;
         mBackwards = false;
         mPlaying = true;
+        Runner.Wake(this);
     }
 
     /// <summary>Plays towards the start; reaching it fires OnRewind and pauses (the tween stays alive).</summary>
@@ -169,6 +176,7 @@ public abstract class Tween
         if (mKilled || Parent is not null) return;
         mBackwards = true;
         mPlaying = true;
+        Runner.Wake(this);
     }
 
     /// <summary>Back to the start, delay included, and plays forwards. Start values are kept.</summary>
@@ -178,6 +186,7 @@ public abstract class Tween
         ResetToStart();
         mBackwards = false;
         mPlaying = true;
+        Runner.Wake(this);
     }
 
     /// <summary>Back to the start, without callbacks, and pauses.</summary>
@@ -395,6 +404,7 @@ public abstract class Tween
         if (mKilled) return;
         mKilled = true;
         mPlaying = false;
+        Runner.Forget(this);
         OnKilled(callbacks);
         if (callbacks) Fire(mOnKill);
     }

@@ -4,11 +4,22 @@ namespace Stitchway.Platform;
 /// Owns a world's top-level tweens and advances them once per frame, after routines, in the order they were
 /// made. Kill by id, by target or all; delayed calls. Steady state allocates nothing: the lists are reused and
 /// dead tweens are compacted away in place.
+/// <para>
+/// A tween that is not playing (paused, or kept at its end to be replayed, as every rope piece keeps its pop)
+/// is parked out of the frame's walk until something plays it again or its target is destroyed; it then
+/// goes back to its place in creation order, so the frame sees the same tweens in the same order as a walk
+/// over all of them would.
+/// </para>
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> mActive = new(256);
+    private readonly List<Tween> mActive = new(256); // creation order; parked or dead entries go at compaction
     private readonly List<Tween> mPending = new(64);
+    private readonly List<Tween> mParked = new(256);
+    private readonly Stack<List<Tween>> mScratch = new();
+    private long mNextOrder;
+    private int mCursor = -1; // index being advanced during the frame's walk
+    private bool mParkedTargetDied;
     private bool mUpdating;
 
     internal TweenRunner(World world) => World = world;
@@ -24,8 +35,9 @@ public sealed class TweenRunner
         get
         {
             int n = 0;
-            for (int i = 0; i < mActive.Count; i++) if (IsLive(mActive[i])) n++;
+            for (int i = 0; i < mActive.Count; i++) if (IsLive(mActive[i]) && !mActive[i].Parked) n++;
             for (int i = 0; i < mPending.Count; i++) if (IsLive(mPending[i])) n++;
+            for (int i = 0; i < mParked.Count; i++) if (IsLive(mParked[i])) n++;
             return n;
         }
     }
@@ -60,9 +72,9 @@ public sealed class TweenRunner
     /// <summary>True while a live tween has this id (and, when asked, is playing).</summary>
     public bool IsTweening(int id, bool onlyPlaying = false)
     {
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 3; pass++)
         {
-            var list = pass == 0 ? mActive : mPending;
+            var list = pass == 0 ? mActive : pass == 1 ? mPending : mParked;
             for (int i = 0; i < list.Count; i++)
             {
                 var t = list[i];
@@ -76,9 +88,9 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(id);
         if (id is int n) return IsTweening(n, onlyPlaying);
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 3; pass++)
         {
-            var list = pass == 0 ? mActive : mPending;
+            var list = pass == 0 ? mActive : pass == 1 ? mPending : mParked;
             for (int i = 0; i < list.Count; i++)
             {
                 var t = list[i];
@@ -90,24 +102,89 @@ public sealed class TweenRunner
 
     internal void Register(Tween tween)
     {
+        tween.Order = mNextOrder++;
         if (mUpdating) mPending.Add(tween);
-        else mActive.Add(tween);
+        else { mActive.Add(tween); tween.InActiveList = true; }
+    }
+
+    /// <summary>A tween was told to play: back from the parking to its place in the walk.</summary>
+    internal void Wake(Tween t)
+    {
+        if (!t.Parked) return;
+        Forget(t);
+        if (t.InActiveList) return; // parked in this frame's walk and not compacted yet: still in place
+        int index = InsertionIndex(t.Order);
+        mActive.Insert(index, t);
+        t.InActiveList = true;
+        if (mCursor >= 0 && index <= mCursor) mCursor++;
+    }
+
+    /// <summary>Takes a tween out of the parking (killed, or nested in a sequence).</summary>
+    internal void Forget(Tween t)
+    {
+        if (!t.Parked) return;
+        int slot = t.ParkSlot, last = mParked.Count - 1;
+        var moved = mParked[last];
+        mParked[slot] = moved;
+        moved.ParkSlot = slot;
+        mParked.RemoveAt(last);
+        t.Parked = false;
+        t.ParkSlot = -1;
+    }
+
+    private void Park(Tween t)
+    {
+        t.Parked = true;
+        t.ParkSlot = mParked.Count;
+        mParked.Add(t);
+    }
+
+    /// <summary>A tween target was destroyed: parked tweens on it go back, so the walk kills them in their turn.</summary>
+    internal void OnTargetDestroyed()
+    {
+        if (mParked.Count == 0) return;
+        if (mUpdating) WakeDestroyedTargets();
+        else mParkedTargetDied = true;
+    }
+
+    private void WakeDestroyedTargets()
+    {
+        for (int i = mParked.Count - 1; i >= 0; i--)
+        {
+            if (i < mParked.Count && mParked[i].TargetDestroyed) Wake(mParked[i]);
+        }
+    }
+
+    private int InsertionIndex(long order)
+    {
+        int lo = 0, hi = mActive.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (mActive[mid].Order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     internal void Update()
     {
         var clock = World.Clock;
         int frame = clock.FrameCount;
+        if (mParkedTargetDied)
+        {
+            mParkedTargetDied = false;
+            WakeDestroyedTargets();
+        }
         mUpdating = true;
         try
         {
-            int count = mActive.Count;
-            for (int i = 0; i < count; i++)
+            for (mCursor = 0; mCursor < mActive.Count; mCursor++)
             {
-                var t = mActive[i];
-                if (!IsLive(t)) continue;
+                var t = mActive[mCursor];
+                if (!IsLive(t) || t.Parked) continue;
                 if (t.TargetDestroyed) { t.KillCore(true); continue; }
-                if (!t.IsPlaying) continue;
+                if (!t.IsPlaying) { Park(t); continue; }
                 // Made earlier in this frame: it starts now, with no time yet.
                 double dt = t.CreatedFrame == frame ? 0 : t.mUnscaled ? clock.UnscaledDeltaTime : clock.DeltaTime;
                 try
@@ -123,12 +200,19 @@ public sealed class TweenRunner
         }
         finally
         {
+            mCursor = -1;
             mUpdating = false;
         }
         Compact();
         if (mPending.Count > 0)
         {
-            for (int i = 0; i < mPending.Count; i++) if (IsLive(mPending[i])) mActive.Add(mPending[i]);
+            for (int i = 0; i < mPending.Count; i++)
+            {
+                var t = mPending[i];
+                if (!IsLive(t)) continue;
+                mActive.Add(t);
+                t.InActiveList = true;
+            }
             mPending.Clear();
         }
     }
@@ -147,31 +231,65 @@ public sealed class TweenRunner
     {
         // Most frames kill nothing: leave the list untouched up to the first dead tween.
         int w = 0;
-        while (w < mActive.Count && IsLive(mActive[w])) w++;
-        for (int r = w + 1; r < mActive.Count; r++)
+        while (w < mActive.Count && Stays(mActive[w])) w++;
+        for (int r = w; r < mActive.Count; r++)
         {
             var t = mActive[r];
-            if (!IsLive(t)) continue;
+            if (!Stays(t)) { t.InActiveList = false; continue; }
             mActive[w++] = t;
         }
         if (w < mActive.Count) mActive.RemoveRange(w, mActive.Count - w);
     }
 
+    private static bool Stays(Tween t) => IsLive(t) && !t.Parked;
+
     private int KillWhere(Func<Tween, int, object?, bool> match, int intArg, object? objArg, bool complete)
     {
+        // The tweens that match now, in creation order (parked ones among them), then those made during
+        // the frame's walk; completion callbacks may make or kill tweens meanwhile.
+        var picked = mScratch.Count > 0 ? mScratch.Pop() : new List<Tween>();
         int killed = 0;
-        // Index loops with a fixed count: completion callbacks may make or kill tweens meanwhile.
-        for (int pass = 0; pass < 2; pass++)
+        try
         {
-            var list = pass == 0 ? mActive : mPending;
-            int count = list.Count;
-            for (int i = 0; i < count && i < list.Count; i++)
+            for (int i = 0; i < mActive.Count; i++)
             {
-                var t = list[i];
-                if (!IsLive(t) || !match(t, intArg, objArg)) continue;
-                t.Kill(complete);
-                killed++;
+                var t = mActive[i];
+                if (Stays(t) && match(t, intArg, objArg)) picked.Add(t);
             }
+            int fromActive = picked.Count;
+            for (int i = 0; i < mParked.Count; i++)
+            {
+                var t = mParked[i];
+                if (IsLive(t) && match(t, intArg, objArg)) picked.Add(t);
+            }
+            if (picked.Count > fromActive && picked.Count > 1) picked.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            killed += KillPicked(picked, match, intArg, objArg, complete);
+            picked.Clear();
+            int count = mPending.Count;
+            for (int i = 0; i < count && i < mPending.Count; i++)
+            {
+                var t = mPending[i];
+                if (IsLive(t) && match(t, intArg, objArg)) picked.Add(t);
+            }
+            killed += KillPicked(picked, match, intArg, objArg, complete);
+        }
+        finally
+        {
+            picked.Clear();
+            mScratch.Push(picked);
+        }
+        return killed;
+    }
+
+    private static int KillPicked(List<Tween> picked, Func<Tween, int, object?, bool> match, int intArg, object? objArg, bool complete)
+    {
+        int killed = 0;
+        for (int i = 0; i < picked.Count; i++)
+        {
+            var t = picked[i];
+            if (!IsLive(t) || !match(t, intArg, objArg)) continue;
+            t.Kill(complete);
+            killed++;
         }
         return killed;
     }

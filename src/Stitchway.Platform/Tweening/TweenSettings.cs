@@ -61,6 +61,7 @@ public static class TweenSettings
     public static T SetTarget<T>(this T tween, EngineObject? target) where T : Tween
     {
         tween.mTarget = target;
+        if (target is not null) target.IsTweenTarget = true;
         return tween;
     }
 
