@@ -1,26 +1,35 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// The colliders touching one grid cell, each with a copy of its box, so a query compares boxes in one run of
-/// memory and looks at a collider itself only when the boxes overlap.
+/// The colliders touching one grid cell, each with a packed copy of its box, so a query compares boxes in one
+/// run of memory and looks at a collider itself only when the boxes overlap.
 /// </summary>
 internal sealed class GridCell
 {
-    private Entry[] mEntries = new Entry[16]; // rope pieces lie about a dozen to a cell
+    // Rope pieces lie about a dozen to a cell.
+    private PackedBox[] mBoxes = new PackedBox[16];
+    private Collider[] mColliders = new Collider[16];
 
     public int Count { get; private set; }
 
     /// <summary>Where the cell sits in the grid while it is in use.</summary>
     public long Key { get; set; }
 
-    public Collider this[int index] => mEntries[index].Collider;
+    public Collider this[int index] => mColliders[index];
 
-    public ReadOnlySpan<Entry> Entries => mEntries.AsSpan(0, Count);
+    public ReadOnlySpan<PackedBox> Boxes => mBoxes.AsSpan(0, Count);
+
+    public ReadOnlySpan<Collider> Colliders => mColliders.AsSpan(0, Count);
 
     public void Add(Collider c)
     {
-        if (Count == mEntries.Length) Array.Resize(ref mEntries, Count * 2);
-        mEntries[Count++] = new Entry(c, c.WorldBounds);
+        if (Count == mBoxes.Length)
+        {
+            Array.Resize(ref mBoxes, Count * 2);
+            Array.Resize(ref mColliders, Count * 2);
+        }
+        mBoxes[Count] = new PackedBox(c.WorldBounds);
+        mColliders[Count++] = c;
     }
 
     public void Remove(Collider c)
@@ -28,22 +37,17 @@ internal sealed class GridCell
         int i = IndexOf(c);
         if (i < 0) return;
         int last = --Count;
-        mEntries[i] = mEntries[last];
-        mEntries[last] = default;
+        mBoxes[i] = mBoxes[last];
+        mColliders[i] = mColliders[last];
+        mColliders[last] = null!;
     }
 
     /// <summary>The collider moved within the cell: its copy of the box follows.</summary>
     public void Refresh(Collider c)
     {
         int i = IndexOf(c);
-        if (i >= 0) mEntries[i] = new Entry(c, c.WorldBounds);
+        if (i >= 0) mBoxes[i] = new PackedBox(c.WorldBounds);
     }
 
-    private int IndexOf(Collider c)
-    {
-        for (int i = 0; i < Count; i++) if (ReferenceEquals(mEntries[i].Collider, c)) return i;
-        return -1;
-    }
-
-    public readonly record struct Entry(Collider Collider, Bounds Box);
+    private int IndexOf(Collider c) => Array.IndexOf(mColliders, c, 0, Count);
 }

@@ -37,7 +37,7 @@ public sealed class PhysicsWorld
     private readonly World mWorld;
     private readonly SpatialGrid mGrid = new(DefaultCellSize);
     private readonly List<Collider> mAll = new(4096);
-    private Bounds[] mBoxes = new Bounds[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
+    private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly List<Collider> mLarge = new(16);
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
@@ -75,7 +75,7 @@ public sealed class PhysicsWorld
         c.Slot = mAll.Count;
         mAll.Add(c);
         if (mBoxes.Length < mAll.Count) Array.Resize(ref mBoxes, mBoxes.Length * 2);
-        mBoxes[c.Slot] = c.WorldBounds; // brought up to date by the next sync
+        mBoxes[c.Slot] = new PackedBox(c.WorldBounds); // brought up to date by the next sync
         MarkMoved(c);
     }
 
@@ -149,24 +149,24 @@ public sealed class PhysicsWorld
         m.QueryStamp = stamp;
         if (m.IsLarge)
         {
-            var box = m.WorldBounds;
-            var boxes = mBoxes;
-            int count = mAll.Count;
-            for (int i = 0; i < count; i++)
+            var box = new PackedBox(m.WorldBounds);
+            var boxes = mBoxes.AsSpan(0, mAll.Count);
+            for (int i = 0; i < boxes.Length; i++)
             {
-                if (boxes[i].Intersects(box)) Consider(m, mAll[i], stamp);
+                if (boxes[i].Overlaps(box)) Consider(m, mAll[i], stamp);
             }
         }
         else
         {
-            var box = m.WorldBounds;
+            var box = new PackedBox(m.WorldBounds);
             var cells = m.Cells;
             for (int k = 0; k < m.CellCount; k++)
             {
-                var entries = cells[k].Entries;
-                for (int i = 0; i < entries.Length; i++)
+                var cell = cells[k];
+                var boxes = cell.Boxes;
+                for (int i = 0; i < boxes.Length; i++)
                 {
-                    if (entries[i].Box.Intersects(box)) Consider(m, entries[i].Collider, stamp);
+                    if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
             for (int i = 0; i < mLarge.Count; i++) Consider(m, mLarge[i], stamp);
@@ -196,10 +196,20 @@ public sealed class PhysicsWorld
         LastStepPairTests++;
         if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
         c.OverlapStamp = stamp;
-        if (!mPairs.TryAdd(PairKey(m, c), false)) return;
+        // Most overlaps are contacts already (a needle resting in a piece): a short list says so faster than the pair table.
+        if (InContact(m, c) || !mPairs.TryAdd(PairKey(m, c), false)) return;
         m.Contacts.Add(c);
         c.Contacts.Add(m);
         mEvents.Add(new ContactEvent(m, c, isEnter: true));
+    }
+
+    /// <summary>The pair is in contact; the same as the pair table holding it.</summary>
+    private static bool InContact(Collider a, Collider b)
+    {
+        if (a.Contacts.Count > b.Contacts.Count) (a, b) = (b, a);
+        var contacts = a.Contacts;
+        for (int i = 0; i < contacts.Count; i++) if (ReferenceEquals(contacts[i], b)) return true;
+        return false;
     }
 
     private void Deliver()
@@ -251,7 +261,7 @@ public sealed class PhysicsWorld
             if (!c.InWorld || !c.BoundsDirty) continue;
             c.BoundsDirty = false;
             c.WorldBounds = c.ComputeWorldBounds();
-            mBoxes[c.Slot] = c.WorldBounds;
+            mBoxes[c.Slot] = new PackedBox(c.WorldBounds);
             Place(c);
         }
     }
