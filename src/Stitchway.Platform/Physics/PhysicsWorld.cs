@@ -32,10 +32,13 @@ public sealed class PhysicsWorld
     /// <summary>A box touching more cells than this is not put in the grid.</summary>
     internal const int LargeCellLimit = 64;
 
-    public const float DefaultCellSize = 0.5f;
+    /// <summary>Rope pieces lie on a pitch of a sixth of a unit: a cell across holds about two of them each way.</summary>
+    public const float DefaultCellSize = 0.25f;
+
+    public const float DefaultCellHeight = 1f;
 
     private readonly World mWorld;
-    private readonly SpatialGrid mGrid = new(DefaultCellSize);
+    private readonly SpatialGrid mGrid = new(DefaultCellSize, DefaultCellHeight);
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly List<Collider> mLarge = new(16);
@@ -59,6 +62,8 @@ public sealed class PhysicsWorld
     public int LastStepPairTests { get; private set; }
 
     public float CellSize => mGrid.CellSize;
+
+    public float CellHeight => mGrid.CellHeight;
 
     internal static long PairKey(Collider a, Collider b)
     {
@@ -273,8 +278,8 @@ public sealed class PhysicsWorld
         int x0 = 0, y0 = 0, z0 = 0, x1 = 0, y1 = 0, z1 = 0;
         if (!large)
         {
-            x0 = mGrid.Cell(b.Min.X); y0 = mGrid.Cell(b.Min.Y); z0 = mGrid.Cell(b.Min.Z);
-            x1 = mGrid.Cell(b.Max.X); y1 = mGrid.Cell(b.Max.Y); z1 = mGrid.Cell(b.Max.Z);
+            x0 = mGrid.Cell(b.Min.X); y0 = mGrid.CellY(b.Min.Y); z0 = mGrid.Cell(b.Min.Z);
+            x1 = mGrid.Cell(b.Max.X); y1 = mGrid.CellY(b.Max.Y); z1 = mGrid.Cell(b.Max.Z);
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
             large = cells > LargeCellLimit;
         }
@@ -296,8 +301,8 @@ public sealed class PhysicsWorld
         c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
         mGrid.Insert(c);
         var cellBox = new Bounds(
-            new Vector3(x0, y0, z0) * mGrid.CellSize,
-            new Vector3(x1 + 1, y1 + 1, z1 + 1) * mGrid.CellSize);
+            new Vector3(x0 * mGrid.CellSize, y0 * mGrid.CellHeight, z0 * mGrid.CellSize),
+            new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
         mGridExtent = mHasExtent ? mGridExtent.Encapsulate(cellBox) : cellBox;
         mHasExtent = true;
     }
@@ -340,7 +345,7 @@ public sealed class PhysicsWorld
     private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,
         ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
     {
-        float s = mGrid.CellSize;
+        float s = mGrid.CellSize, h = mGrid.CellHeight;
         // The walk ends where the ray leaves the occupied region, or at the length.
         float tEnd = bestDistance;
         var ext = mGridExtent;
@@ -354,11 +359,11 @@ public sealed class PhysicsWorld
         if (tStart > tEnd) return;
 
         var p = origin + dir * tStart;
-        int ix = mGrid.Cell(p.X), iy = mGrid.Cell(p.Y), iz = mGrid.Cell(p.Z);
+        int ix = mGrid.Cell(p.X), iy = mGrid.CellY(p.Y), iz = mGrid.Cell(p.Z);
         int stepX = Math.Sign(dir.X), stepY = Math.Sign(dir.Y), stepZ = Math.Sign(dir.Z);
-        float nextX = NextBoundary(origin.X, dir.X, ix, s), nextY = NextBoundary(origin.Y, dir.Y, iy, s), nextZ = NextBoundary(origin.Z, dir.Z, iz, s);
+        float nextX = NextBoundary(origin.X, dir.X, ix, s), nextY = NextBoundary(origin.Y, dir.Y, iy, h), nextZ = NextBoundary(origin.Z, dir.Z, iz, s);
         float deltaX = dir.X != 0f ? s / MathF.Abs(dir.X) : float.PositiveInfinity;
-        float deltaY = dir.Y != 0f ? s / MathF.Abs(dir.Y) : float.PositiveInfinity;
+        float deltaY = dir.Y != 0f ? h / MathF.Abs(dir.Y) : float.PositiveInfinity;
         float deltaZ = dir.Z != 0f ? s / MathF.Abs(dir.Z) : float.PositiveInfinity;
 
         while (true)

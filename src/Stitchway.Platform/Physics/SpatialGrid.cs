@@ -1,7 +1,8 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// Uniform grid of cubic cells keyed by their integer coordinates. A collider sits in every cell its
+/// Uniform grid of cells keyed by their integer coordinates, square across and taller than wide (the track's
+/// pieces lie flat, side by side: a tall cell keeps a piece in one layer). A collider sits in every cell its
 /// box touches, with a copy of the box (see <see cref="GridCell"/>). Emptied cells go back to a pool, so a
 /// steady scene allocates nothing.
 /// </summary>
@@ -13,23 +14,32 @@ internal sealed class SpatialGrid
     private readonly Dictionary<long, GridCell> mCells = new(4096);
     private readonly Stack<GridCell> mFreeCells = new();
 
-    public SpatialGrid(float cellSize)
+    public SpatialGrid(float cellSize, float cellHeight)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize)) throw new ArgumentOutOfRangeException(nameof(cellSize));
+        if (!(cellHeight > 0f) || !float.IsFinite(cellHeight)) throw new ArgumentOutOfRangeException(nameof(cellHeight));
         CellSize = cellSize;
+        CellHeight = cellHeight;
         InverseCellSize = 1f / cellSize;
+        InverseCellHeight = 1f / cellHeight;
     }
 
+    /// <summary>Width and depth of a cell (x and z).</summary>
     public float CellSize { get; }
+    /// <summary>Height of a cell (y).</summary>
+    public float CellHeight { get; }
     public float InverseCellSize { get; }
+    public float InverseCellHeight { get; }
 
     public int CellCount => mCells.Count;
 
-    public int Cell(float coordinate)
-    {
-        float c = MathF.Floor(coordinate * InverseCellSize);
-        return c < -Limit ? -Limit : c > Limit ? Limit : (int)c;
-    }
+    /// <summary>The cell column of an x or z coordinate.</summary>
+    public int Cell(float coordinate) => Clamp(MathF.Floor(coordinate * InverseCellSize));
+
+    /// <summary>The cell layer of a y coordinate.</summary>
+    public int CellY(float coordinate) => Clamp(MathF.Floor(coordinate * InverseCellHeight));
+
+    private static int Clamp(float c) => c < -Limit ? -Limit : c > Limit ? Limit : (int)c;
 
     public static long Key(int x, int y, int z)
         => ((long)(x + Bias) << 42) | ((long)(y + Bias) << 21) | (long)(z + Bias);
