@@ -17,7 +17,11 @@ internal static class WindowHost
     {
         var world = loop.World;
         bool measuring = options.Frames is not null;
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        var (msaa, why) = AntiAliasing.Choose(Environment.GetEnvironmentVariable, AntiAliasing.HasGpuRenderNode);
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        world.Log.Info($"Anti-aliasing {(msaa ? "4x" : "off")}: {why}.");
+        loop.Extra["msaa"] = msaa;
         if (!measuring) flags |= ConfigFlags.VSyncHint;
         if (DisplayProbe.Problem() is { } problem)
         {

@@ -14,8 +14,9 @@ public static class CameraPresets
     public static CameraOption Runner() => new()
     {
         CameraType = CameraTypes.Type1,
-        Offset = new Vector3(0f, 6.5f, -7.5f),
-        Rotation = new Vector3(35f, 0f, 0f),
+        // Pitched so the horizon and a band of sky show over the far track.
+        Offset = new Vector3(0f, 5.2f, -6.8f),
+        Rotation = new Vector3(26f, 0f, 0f),
         FOV = 60f,
         // No lag across: the view must not trail the steering.
         isDampingX = false,

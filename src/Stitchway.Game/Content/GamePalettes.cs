@@ -12,7 +12,7 @@ public static class GamePalettes
     {
         // Gate kinds in order: knit rate, width, length.
         colors.doorColors = [Color.FromHex("#6FD3A8"), Color.FromHex("#6FB7F2"), Color.FromHex("#FFB36B")];
-        colors.doorPassiveColors = [Color.FromHex("#A9C7BA"), Color.FromHex("#A8BCCF"), Color.FromHex("#D4BFAE")];
+        colors.doorPassiveColors = [Color.FromHex("#A8DCC6"), Color.FromHex("#A9CDEB"), Color.FromHex("#F2CDAE")];
         // Bright yarns, so the carpet reads at a glance on the pale track; each level a clear step around the wheel.
         colors.ropeColors =
         [
