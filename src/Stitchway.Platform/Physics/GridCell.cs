@@ -49,5 +49,9 @@ internal sealed class GridCell
         if (i >= 0) mBoxes[i] = new PackedBox(c.WorldBounds);
     }
 
-    private int IndexOf(Collider c) => Array.IndexOf(mColliders, c, 0, Count);
+    private int IndexOf(Collider c)
+    {
+        for (int i = 0; i < Count; i++) if (ReferenceEquals(mColliders[i], c)) return i;
+        return -1;
+    }
 }

@@ -49,6 +49,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => mComponents;
 
+    /// <summary>Where the object sits in its scene's root list while it is a root; kept by <see cref="Scene"/>.</summary>
+    internal int RootSlot = -1;
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     public T AddComponent<T>() where T : Component, new()

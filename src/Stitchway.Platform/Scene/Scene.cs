@@ -3,7 +3,10 @@ namespace Stitchway.Platform;
 /// <summary>A named set of root objects. Templates made for the scene live with it, inactive and unseen.</summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> mRoots = new();
+    // Roots in the order they became roots. Thousands of stored pool pieces sit here and leave on every spawn,
+    // so a leaving root leaves a hole (found through its slot) and the holes are closed up now and then.
+    private readonly List<GameObject?> mRoots = new();
+    private int mHoles;
 
     internal Scene(World world, string name, int buildIndex)
     {
@@ -20,14 +23,54 @@ public sealed class Scene
     /// <summary>Live root objects (templates excluded), in creation order.</summary>
     public IEnumerable<GameObject> RootObjects
     {
-        get { foreach (var go in mRoots) if (!go.IsTemplatePart && !go.IsDestroyed) yield return go; }
+        get { foreach (var go in mRoots) if (go is not null && !go.IsTemplatePart && !go.IsDestroyed) yield return go; }
     }
 
-    internal IReadOnlyList<GameObject> AllRoots => mRoots;
+    internal IReadOnlyList<GameObject> AllRoots
+    {
+        get
+        {
+            Compact();
+            return mRoots!;
+        }
+    }
 
-    internal void AddRoot(GameObject go) => mRoots.Add(go);
-    internal void RemoveRoot(GameObject go) => mRoots.Remove(go);
-    internal int RootIndexOf(GameObject go) => mRoots.IndexOf(go);
+    internal void AddRoot(GameObject go)
+    {
+        go.RootSlot = mRoots.Count;
+        mRoots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        int slot = go.RootSlot;
+        if (slot < 0 || slot >= mRoots.Count || !ReferenceEquals(mRoots[slot], go)) return;
+        mRoots[slot] = null;
+        go.RootSlot = -1;
+        mHoles++;
+        if (mHoles > 64 && mHoles * 2 > mRoots.Count) Compact();
+    }
+
+    internal int RootIndexOf(GameObject go)
+    {
+        Compact();
+        return go.RootSlot >= 0 && go.RootSlot < mRoots.Count && ReferenceEquals(mRoots[go.RootSlot], go) ? go.RootSlot : -1;
+    }
+
+    private void Compact()
+    {
+        if (mHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < mRoots.Count; r++)
+        {
+            var go = mRoots[r];
+            if (go is null) continue;
+            go.RootSlot = w;
+            mRoots[w++] = go;
+        }
+        mRoots.RemoveRange(w, mRoots.Count - w);
+        mHoles = 0;
+    }
 
     /// <summary>A live object by name: a root, or a path "A/B/C" below a root.</summary>
     public GameObject? Find(string name)

@@ -37,6 +37,33 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Roots_keep_the_order_they_became_roots_in_however_many_come_and_go()
+    {
+        // A pool's stored pieces are roots and leave on every spawn: the root list must stay in order through that.
+        var world = new World();
+        var holder = new GameObject(world, "Holder");
+        var pieces = Enumerable.Range(0, 300).Select(i => new GameObject(world, $"P{i}")).ToList();
+        var expected = new List<GameObject> { holder };
+        expected.AddRange(pieces);
+        var r = new Random(3);
+        for (int round = 0; round < 5; round++)
+        {
+            foreach (var p in pieces.OrderBy(_ => r.Next()).Take(200).ToList())
+            {
+                p.Transform.SetParent(holder.Transform, true);
+                expected.Remove(p);
+            }
+            foreach (var child in holder.Transform.Children.ToList().OrderBy(_ => r.Next()).Take(150))
+            {
+                child.SetParent(null, true);
+                expected.Add(child.GameObject);
+            }
+            Assert.Equal(expected, world.Scenes.ActiveScene.RootObjects);
+        }
+        Assert.Equal(expected.IndexOf(pieces[7]), pieces[7].Transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void Copy_internal_references_point_into_the_copy()
     {
         var world = new World();
