@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly List<Collider> mLarge = new(16);
+    private readonly List<PackedBox> mLargeBoxes = new(16); // mLargeBoxes[i] is mLarge[i]'s box
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
@@ -97,7 +98,7 @@ public sealed class PhysicsWorld
             if (delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
         }
         contacts.Clear();
-        if (c.IsLarge) { mLarge.Remove(c); c.IsLarge = false; }
+        if (c.IsLarge) RemoveLarge(c);
         mGrid.Remove(c);
         int last = mAll.Count - 1;
         var moved = mAll[last];
@@ -174,7 +175,10 @@ public sealed class PhysicsWorld
                     if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
-            for (int i = 0; i < mLarge.Count; i++) Consider(m, mLarge[i], stamp);
+            for (int i = 0; i < mLarge.Count; i++)
+            {
+                if (mLargeBoxes[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
+            }
         }
 
         // Contacts the query did not confirm have ended.
@@ -242,7 +246,7 @@ public sealed class PhysicsWorld
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || b.IsDestroyed) continue;
+            if (components[i].AsBehaviour is not { } b || b.IsDestroyed) continue;
             try
             {
                 if (enter) b.InvokeTriggerEnter(other);
@@ -286,10 +290,16 @@ public sealed class PhysicsWorld
         if (large)
         {
             mGrid.Remove(c);
-            if (!c.IsLarge) { c.IsLarge = true; mLarge.Add(c); }
+            if (!c.IsLarge)
+            {
+                c.IsLarge = true;
+                mLarge.Add(c);
+                mLargeBoxes.Add(default);
+            }
+            mLargeBoxes[mLarge.IndexOf(c)] = new PackedBox(b);
             return;
         }
-        if (c.IsLarge) { c.IsLarge = false; mLarge.Remove(c); }
+        if (c.IsLarge) RemoveLarge(c);
         if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
             && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
         {
@@ -305,6 +315,14 @@ public sealed class PhysicsWorld
             new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
         mGridExtent = mHasExtent ? mGridExtent.Encapsulate(cellBox) : cellBox;
         mHasExtent = true;
+    }
+
+    private void RemoveLarge(Collider c)
+    {
+        int i = mLarge.IndexOf(c);
+        mLarge.RemoveAt(i);
+        mLargeBoxes.RemoveAt(i);
+        c.IsLarge = false;
     }
 
     // ----- raycasts -----

@@ -26,6 +26,7 @@ public abstract class Behaviour : Component
     {
         Callbacks = BehaviourCallbacks.For(GetType());
         CreationOrder = -InstanceId;
+        AsBehaviour = this;
     }
 
     public bool Enabled

@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? mGameObject;
 
+    /// <summary>This component as a behaviour, or null: a field read where activation and triggers walk components.</summary>
+    internal Behaviour? AsBehaviour;
+
     protected Component() : base(World.Current ?? throw new InvalidOperationException(
         "Components are made by GameObject.AddComponent, which sets the world they belong to.")) { }
 

@@ -199,7 +199,7 @@ public sealed class GameObject : EngineObject
             if (!mActiveInHierarchy || IsDestroyed) return;
             var c = mComponents[i];
             if (c.IsDestroyed) continue;
-            if (c is Behaviour b) b.Activate();
+            if (c.AsBehaviour is { } b) b.Activate();
             else c.OnObjectActivated();
         }
     }
@@ -210,7 +210,7 @@ public sealed class GameObject : EngineObject
         {
             var c = mComponents[i];
             if (c.IsDestroyed) continue;
-            if (c is Behaviour b) b.Deactivate();
+            if (c.AsBehaviour is { } b) b.Deactivate();
             else c.OnObjectDeactivated();
         }
     }
