@@ -47,6 +47,8 @@ public abstract class Collider : Behaviour
         if (InWorld) World.Physics.MarkMoved(this);
     }
 
+    internal override bool ListensToTransform => true;
+
     internal override void OnTransformChanged()
     {
         if (InWorld) World.Physics.MarkMoved(this);

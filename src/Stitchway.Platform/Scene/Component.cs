@@ -44,6 +44,9 @@ public abstract class Component : EngineObject
     /// <summary>Called when the object's world placement changed (itself or an ancestor moved).</summary>
     internal virtual void OnTransformChanged() { }
 
+    /// <summary>Overrides <see cref="OnTransformChanged"/>: moving a tree tells only the objects that have such a component.</summary>
+    internal virtual bool ListensToTransform => false;
+
     /// <summary>Runs when the component is destroyed, before it is marked destroyed.</summary>
     internal virtual void OnComponentDestroyed() { }
 }
