@@ -11,6 +11,9 @@ namespace Stitchway.Bench;
 /// needles lay new ones: the steady state of a long level end.
 /// </summary>
 [MemoryDiagnoser]
+// A bounded number of frames: a frame now takes tens of microseconds, and an open-ended run would carry the
+// formation off the end of its surface, leaving frames with nothing to knit.
+[SimpleJob(warmupCount: 5, iterationCount: 30, invocationCount: 2000)]
 public class RunnerBenchmarks
 {
     private const double Frame = 1.0 / 60.0;
@@ -60,6 +63,14 @@ public class RunnerBenchmarks
         if (Ropes < 2800) throw new InvalidOperationException($"only {Ropes} rope pieces");
         if (mWorld.Log.Errors.Count > 0) throw new InvalidOperationException(mWorld.Log.Errors[0]);
         Console.WriteLine($"// steady state: {mPlayer.SpawnedNeedles.Count} needles over {Ropes} rope pieces");
+    }
+
+    /// <summary>The formation must still be knitting over its carpet when the measuring ends.</summary>
+    [GlobalCleanup]
+    public void Check()
+    {
+        if (mPlayer.SpawnedNeedles.Count != 165 || Ropes < 2800)
+            throw new InvalidOperationException($"the run left its steady state: {mPlayer.SpawnedNeedles.Count} needles, {Ropes} pieces");
     }
 
     [Benchmark(Description = "frame: 15 x 11 formation knitting at the top rate over ~3,000 rope pieces")]
