@@ -18,7 +18,7 @@ internal readonly struct ContactEvent : IComparable<ContactEvent>
     public bool IsEnter { get; }
     public long PairKey { get; }
 
-    private long SortKey => IsEnter ? PairKey | (1L << 62) : PairKey;
+    internal long SortKey => IsEnter ? PairKey | (1L << 62) : PairKey;
 
     public int CompareTo(ContactEvent other) => SortKey.CompareTo(other.SortKey);
 }

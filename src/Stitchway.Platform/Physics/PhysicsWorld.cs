@@ -46,6 +46,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
+    // The step's delivery order: the events' sort keys sorted with their indices (plain numbers sort fast).
+    private long[] mOrderKeys = new long[512];
+    private int[] mOrder = new int[512];
     private readonly List<ContactEvent> mPendingExits = new(128);
     private int mStamp;
     private bool mHasExtent;
@@ -145,7 +148,7 @@ public sealed class PhysicsWorld
         }
         mMoved.Clear();
 
-        if (mEvents.Count > 1) mEvents.Sort();
+        SortEvents();
         Deliver();
     }
 
@@ -221,12 +224,29 @@ public sealed class PhysicsWorld
         return false;
     }
 
+    private void SortEvents()
+    {
+        int count = mEvents.Count;
+        if (mOrder.Length < count)
+        {
+            mOrder = new int[Math.Max(count, mOrder.Length * 2)];
+            mOrderKeys = new long[mOrder.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            mOrderKeys[i] = mEvents[i].SortKey;
+            mOrder[i] = i;
+        }
+        // Keys are unique (one enter or exit per pair and step), so the order is the same whatever the sort.
+        if (count > 1) Array.Sort(mOrderKeys, mOrder, 0, count);
+    }
+
     private void Deliver()
     {
         int count = mEvents.Count;
         for (int i = 0; i < count; i++)
         {
-            var e = mEvents[i];
+            var e = mEvents[mOrder[i]];
             if (e.IsEnter)
             {
                 // Gone already: a callback earlier in this step switched one of the two off.
