@@ -3,7 +3,8 @@ namespace Stitchway.Platform;
 /// <summary>Per-renderer overrides of material colours, by property name. Renderers copy a block when it is set.</summary>
 public sealed class MaterialPropertyBlock
 {
-    private readonly Dictionary<string, Color> mColors = new(StringComparer.Ordinal);
+    // Room for a colour from the start: pooled pieces are coloured on every spawn, and the first must not allocate mid-level.
+    private readonly Dictionary<string, Color> mColors = new(2, StringComparer.Ordinal);
 
     public bool IsEmpty => mColors.Count == 0;
 
