@@ -44,8 +44,8 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        gameManager.OnLevelCompleted += player.OnLevelCompleted;
-        gameManager.InputManager.OnSwiped += player.OnSwiped;
+        gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
+        gameManager.InputManager.OnSwiped.Subscribe(player.OnSwiped);
         return player;
     }
 

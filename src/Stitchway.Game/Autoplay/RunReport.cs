@@ -26,8 +26,8 @@ public sealed class RunReport
     public static RunReport Attach(GameManager gameManager)
     {
         var report = new RunReport(gameManager);
-        gameManager.OnLevelCompleted += report.OnLevelCompleted;
-        gameManager.OnResetToMainMenu += report.OnResetToMainMenu;
+        gameManager.OnLevelCompleted.Subscribe(report.OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(report.OnResetToMainMenu);
         gameManager.World.FrameEnded += report.OnFrameEnded;
         report.Publish();
         return report;

@@ -26,7 +26,7 @@ public sealed class CameraManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
         mTransposer = mVirtualCamera.Body;
         mComposer = mVirtualCamera.Aim;
         TranslateCamera(CurrentCameraType);
@@ -36,7 +36,7 @@ public sealed class CameraManager : CustomBehaviour
 
     protected override void OnDestroy()
     {
-        if (GameManagerExists) GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        if (GameManagerExists) GameManager.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
     }
 
     /// <summary>Running tweens are not stopped, and targets and damping stay as they are.</summary>

@@ -31,15 +31,15 @@ public sealed class Confetti : CustomBehaviour
         ConfettiDict[nameof(ConfettiTypes.Directional)] = Directional;
         ConfettiDict[nameof(ConfettiTypes.Explosion)] = Explosion;
         ConfettiDict[nameof(ConfettiTypes.Fountain)] = Fountain;
-        gameManager.OnLevelCompleted += OnLevelCompleted;
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
-        GameManager.OnLevelCompleted -= OnLevelCompleted;
-        GameManager.OnResetToMainMenu -= OnResetToMainMenu;
+        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        GameManager.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
     }
 
     private void OnLevelCompleted()

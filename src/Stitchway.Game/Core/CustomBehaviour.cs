@@ -26,6 +26,7 @@ public abstract class CustomBehaviour : Behaviour
     private SkinnedMeshRenderer? mChildSkinnedMeshRenderer;
     private RectTransform? mRectTransform;
     private TextLabel? mTextLabel;
+    private Subscriptions? mSubscriptions;
 
     /// <summary>The game manager given at initialisation.</summary>
     public GameManager GameManager
@@ -41,6 +42,41 @@ public abstract class CustomBehaviour : Behaviour
     public bool GameManagerExists => mGameManager.Exists();
 
     public virtual void Initialize(GameManager gameManager) => GameManager = gameManager;
+
+    // ----- subscriptions that end with the component -----
+
+    /// <summary>
+    /// Puts <paramref name="handler"/> on <paramref name="source"/> at the end of its list, for as long as this
+    /// component exists: its destruction takes it off again, so no component writes a mirrored unsubscription.
+    /// </summary>
+    protected void Listen<THandler>(HandlerList<THandler> source, THandler handler) where THandler : Delegate
+    {
+        source.Subscribe(handler);
+        (mSubscriptions ??= new Subscriptions()).Add(source, handler, 0);
+    }
+
+    /// <summary>Listens under one object's instance id on an event keyed by object.</summary>
+    protected void Listen(ObjectEvent source, int id, Action<int> handler)
+    {
+        source.Subscribe(id, handler);
+        (mSubscriptions ??= new Subscriptions()).Add(source, handler, id);
+    }
+
+    /// <summary>Takes a handler off before the component goes (a panel that listens only while shown).</summary>
+    protected void StopListening<THandler>(HandlerList<THandler> source, THandler handler) where THandler : Delegate
+    {
+        if (mSubscriptions?.Remove(source, handler, 0) == true) source.Unsubscribe(handler);
+    }
+
+    protected void StopListening(ObjectEvent source, int id, Action<int> handler)
+    {
+        if (mSubscriptions?.Remove(source, handler, id) == true) source.Unsubscribe(id, handler);
+    }
+
+    /// <summary>Subscriptions this component holds now.</summary>
+    public int SubscriptionCount => mSubscriptions?.Count ?? 0;
+
+    protected override void OnLifetimeEnded() => mSubscriptions?.ReleaseAll();
 
     public Animator? Animator => Cached(ref mAnimator, false);
 

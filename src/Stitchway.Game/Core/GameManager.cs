@@ -95,54 +95,54 @@ public sealed class GameManager : CustomBehaviour
         Confetti.Initialize(this);
     }
 
-    // ----- events: subscribe with +=, unsubscribe with -=, raise with the operation below each -----
+    // ----- events: components listen with CustomBehaviour.Listen; raise with the operation below each -----
 
-    public event Action OnStartGame { add => mOnStartGame.Subscribe(value); remove => mOnStartGame.Unsubscribe(value); }
+    public GameEvent OnStartGame => mOnStartGame;
     public void StartGame() => mOnStartGame.Raise();
 
-    public event Action OnCountdownFinished { add => mOnCountdownFinished.Subscribe(value); remove => mOnCountdownFinished.Unsubscribe(value); }
+    public GameEvent OnCountdownFinished => mOnCountdownFinished;
     public void CountdownFinished() => mOnCountdownFinished.Raise();
 
-    public event Action OnGameFinished { add => mOnGameFinished.Subscribe(value); remove => mOnGameFinished.Unsubscribe(value); }
+    public GameEvent OnGameFinished => mOnGameFinished;
     public void GameFinished() => mOnGameFinished.Raise();
 
-    public event Action OnRestartGame { add => mOnRestartGame.Subscribe(value); remove => mOnRestartGame.Unsubscribe(value); }
+    public GameEvent OnRestartGame => mOnRestartGame;
     public void RestartGame() => mOnRestartGame.Raise();
 
-    public event Action OnResumeGame { add => mOnResumeGame.Subscribe(value); remove => mOnResumeGame.Unsubscribe(value); }
+    public GameEvent OnResumeGame => mOnResumeGame;
     public void ResumeGame() => mOnResumeGame.Raise();
 
-    public event Action OnResetToMainMenu { add => mOnResetToMainMenu.Subscribe(value); remove => mOnResetToMainMenu.Unsubscribe(value); }
+    public GameEvent OnResetToMainMenu => mOnResetToMainMenu;
     public void ResetToMainMenu() => mOnResetToMainMenu.Raise();
 
-    public event Action OnLevelCompleted { add => mOnLevelCompleted.Subscribe(value); remove => mOnLevelCompleted.Unsubscribe(value); }
+    public GameEvent OnLevelCompleted => mOnLevelCompleted;
     public void LevelCompleted() => mOnLevelCompleted.Raise();
 
-    public event Action OnLevelFailed { add => mOnLevelFailed.Subscribe(value); remove => mOnLevelFailed.Unsubscribe(value); }
+    public GameEvent OnLevelFailed => mOnLevelFailed;
     public void LevelFailed() => mOnLevelFailed.Raise();
 
-    public event Action OnRopeUpdatedFromGrinder { add => mOnRopeUpdatedFromGrinder.Subscribe(value); remove => mOnRopeUpdatedFromGrinder.Unsubscribe(value); }
+    public GameEvent OnRopeUpdatedFromGrinder => mOnRopeUpdatedFromGrinder;
     public void RopeUpdatedFromGrinder() => mOnRopeUpdatedFromGrinder.Raise();
 
-    public event Action OnChangePlayer { add => mOnChangePlayer.Subscribe(value); remove => mOnChangePlayer.Unsubscribe(value); }
+    public GameEvent OnChangePlayer => mOnChangePlayer;
     public void ChangePlayer() => mOnChangePlayer.Raise();
 
-    public event Action OnEndMiniGame { add => mOnEndMiniGame.Subscribe(value); remove => mOnEndMiniGame.Unsubscribe(value); }
+    public GameEvent OnEndMiniGame => mOnEndMiniGame;
     public void EndMiniGame() => mOnEndMiniGame.Raise();
 
-    public event Action OnInsideMiniGame { add => mOnInsideMiniGame.Subscribe(value); remove => mOnInsideMiniGame.Unsubscribe(value); }
+    public GameEvent OnInsideMiniGame => mOnInsideMiniGame;
     public void InsideMiniGame() => mOnInsideMiniGame.Raise();
 
-    public event Action OnCoinCountChange { add => mOnCoinCountChange.Subscribe(value); remove => mOnCoinCountChange.Unsubscribe(value); }
+    public GameEvent OnCoinCountChange => mOnCoinCountChange;
     public void CoinCountChange() => mOnCoinCountChange.Raise();
 
-    public event Action OnStopSideBand { add => mOnStopSideBand.Subscribe(value); remove => mOnStopSideBand.Unsubscribe(value); }
+    public GameEvent OnStopSideBand => mOnStopSideBand;
     public void StopSide() => mOnStopSideBand.Raise();
 
-    public event Action<int> OnPressGrinder { add => mOnPressGrinder.Subscribe(value); remove => mOnPressGrinder.Unsubscribe(value); }
+    public GameEvent<int> OnPressGrinder => mOnPressGrinder;
     public void PressGrinder(int ID) => mOnPressGrinder.Raise(ID);
 
-    public event Action<int> OnDestroyOutOfCamera { add => mOnDestroyOutOfCamera.Subscribe(value); remove => mOnDestroyOutOfCamera.Unsubscribe(value); }
+    public GameEvent<int> OnDestroyOutOfCamera => mOnDestroyOutOfCamera;
     public void DestroyOutOfCamera(int ID)
     {
         mOnDestroyOutOfCamera.Raise(ID);
@@ -153,33 +153,35 @@ public sealed class GameManager : CustomBehaviour
     /// <see cref="OnDestroyOutOfCamera"/> for the one object whose instance id it carries: a rope listens under
     /// its own id, so a piece leaving the view is not announced to every piece on the track.
     /// </summary>
+    public ObjectEvent OnDestroyOutOfCameraById => mOnDestroyOutOfCameraById;
+
     public void SubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Subscribe(objectId, handler);
 
     public void UnsubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Unsubscribe(objectId, handler);
 
-    public event Action<int> OnKnitRateUpdated { add => mOnKnitRateUpdated.Subscribe(value); remove => mOnKnitRateUpdated.Unsubscribe(value); }
+    public GameEvent<int> OnKnitRateUpdated => mOnKnitRateUpdated;
     public void KnitRateUpdated(int speed) => mOnKnitRateUpdated.Raise(speed);
 
-    public event Action<int> OnLengthUpdated { add => mOnLengthUpdated.Subscribe(value); remove => mOnLengthUpdated.Unsubscribe(value); }
+    public GameEvent<int> OnLengthUpdated => mOnLengthUpdated;
     public void LengthUpdated(int length) => mOnLengthUpdated.Raise(length);
 
-    public event Action<int> OnWidthUpdated { add => mOnWidthUpdated.Subscribe(value); remove => mOnWidthUpdated.Unsubscribe(value); }
+    public GameEvent<int> OnWidthUpdated => mOnWidthUpdated;
     public void WidthUpdated(int width) => mOnWidthUpdated.Raise(width);
 
-    public event Action<float> OnTargetPressed { add => mOnTargetPressed.Subscribe(value); remove => mOnTargetPressed.Unsubscribe(value); }
+    public GameEvent<float> OnTargetPressed => mOnTargetPressed;
     public void TargetPressed(float Multiplier) => mOnTargetPressed.Raise(Multiplier);
 
-    public event Action<Vector3, int> OnPressedClothes { add => mOnPressedClothes.Subscribe(value); remove => mOnPressedClothes.Unsubscribe(value); }
+    public GameEvent<Vector3, int> OnPressedClothes => mOnPressedClothes;
     public void PressedClothes(Vector3 positions, int ID) => mOnPressedClothes.Raise(positions, ID);
 
-    public event Action<float> OnMoveHorizontal { add => mOnMoveHorizontal.Subscribe(value); remove => mOnMoveHorizontal.Unsubscribe(value); }
+    public GameEvent<float> OnMoveHorizontal => mOnMoveHorizontal;
     public void MoveHorizontal(float posX) => mOnMoveHorizontal.Raise(posX);
 
     /// <summary>Asked only while a level is active, whose mini game answers; none when nobody does.</summary>
-    public event Func<Transform?> OnWantClothesPositionFromMiniGame { add => mOnWantClothesPositionFromMiniGame.Subscribe(value); remove => mOnWantClothesPositionFromMiniGame.Unsubscribe(value); }
+    public GameQuery<Transform?> OnWantClothesPositionFromMiniGame => mOnWantClothesPositionFromMiniGame;
     public Transform? WantClothesPositionFromMiniGame() => mOnWantClothesPositionFromMiniGame.Raise(null);
 
     /// <summary>False when nobody answers.</summary>
-    public event Func<bool> OnTouchedGrinderIsOpen { add => mOnTouchedGrinderIsOpen.Subscribe(value); remove => mOnTouchedGrinderIsOpen.Unsubscribe(value); }
+    public GameQuery<bool> OnTouchedGrinderIsOpen => mOnTouchedGrinderIsOpen;
     public bool TouchedGrinderIsOpen() => mOnTouchedGrinderIsOpen.Raise(false);
 }

@@ -38,7 +38,7 @@ public sealed class Grinder : CustomBehaviour
         if (rope is null) return;
         if (!mFirstRope)
         {
-            GameManager.OnRopeUpdatedFromGrinder += CountPoints;
+            GameManager.OnRopeUpdatedFromGrinder.Subscribe(CountPoints);
             mListening = true;
             mFirstRope = true;
         }
@@ -82,7 +82,7 @@ public sealed class Grinder : CustomBehaviour
     public void DisableGrinder()
     {
         if (!mListening || !GameManagerExists) return;
-        GameManager.OnRopeUpdatedFromGrinder -= CountPoints;
+        GameManager.OnRopeUpdatedFromGrinder.Unsubscribe(CountPoints);
         mListening = false;
     }
 

@@ -32,9 +32,9 @@ public sealed class LevelManager : CustomBehaviour
         }
         foreach (var level in Levels) level.Initialize(gameManager);
         ActivateCurrentLevel();
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
-        gameManager.OnLevelCompleted += OnLevelCompleted;
-        gameManager.OnLevelFailed += OnLevelFailed;
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
+        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
         mSubscribed = true;
     }
 
@@ -42,9 +42,9 @@ public sealed class LevelManager : CustomBehaviour
     {
         if (!mSubscribed || !GameManagerExists) return;
         var gm = GameManager;
-        gm.OnResetToMainMenu -= OnResetToMainMenu;
-        gm.OnLevelCompleted -= OnLevelCompleted;
-        gm.OnLevelFailed -= OnLevelFailed;
+        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
+        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
     }
 
     /// <summary>The slot whose content is live (its <see cref="Level.ActiveLevel"/>).</summary>

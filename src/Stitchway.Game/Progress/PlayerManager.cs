@@ -12,7 +12,7 @@ public sealed class PlayerManager : CustomBehaviour
     private readonly GameEvent<int> mOnCoinCountChanged = new();
 
     /// <summary>Raised after every coin change with the signed amount of that change, not the total.</summary>
-    public event Action<int> OnCoinCountChanged { add => mOnCoinCountChanged.Subscribe(value); remove => mOnCoinCountChanged.Unsubscribe(value); }
+    public GameEvent<int> OnCoinCountChanged => mOnCoinCountChanged;
 
     private PlayerData Data => GameManager.JsonConverter.PlayerData;
 
@@ -21,29 +21,29 @@ public sealed class PlayerManager : CustomBehaviour
         base.Initialize(gameManager);
         // The runner subscribes first, so its handlers run before this manager's.
         if (Utilities.IsNotNull(CurrentPlayer)) CurrentPlayer.Initialize(gameManager);
-        gameManager.OnStartGame += OnStartGame;
-        gameManager.OnLevelFailed += OnLevelFailed;
-        gameManager.OnGameFinished += OnGameFinished;
-        gameManager.OnLevelCompleted += OnLevelCompleted;
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
-        gameManager.IncrementalManager.OnMergePurchased += OnMergePurchased;
-        gameManager.IncrementalManager.OnIncrementalPurchased += OnIncrementalPurchased;
+        gameManager.OnStartGame.Subscribe(OnStartGame);
+        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
+        gameManager.OnGameFinished.Subscribe(OnGameFinished);
+        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
+        gameManager.IncrementalManager.OnMergePurchased.Subscribe(OnMergePurchased);
+        gameManager.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
         var gm = GameManager;
-        gm.OnStartGame -= OnStartGame;
-        gm.OnLevelFailed -= OnLevelFailed;
-        gm.OnGameFinished -= OnGameFinished;
-        gm.OnLevelCompleted -= OnLevelCompleted;
-        gm.OnResetToMainMenu -= OnResetToMainMenu;
+        gm.OnStartGame.Unsubscribe(OnStartGame);
+        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
+        gm.OnGameFinished.Unsubscribe(OnGameFinished);
+        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
         var upgrades = gm.IncrementalManager;
         if (upgrades is not null && !upgrades.IsDestroyed)
         {
-            upgrades.OnMergePurchased -= OnMergePurchased;
-            upgrades.OnIncrementalPurchased -= OnIncrementalPurchased;
+            upgrades.OnMergePurchased.Unsubscribe(OnMergePurchased);
+            upgrades.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
         }
     }
 

@@ -11,15 +11,15 @@ public sealed class RewardManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnLevelCompleted += OnLevelCompleted;
-        gameManager.OnLevelFailed += OnLevelFailed;
+        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
-        GameManager.OnLevelCompleted -= OnLevelCompleted;
-        GameManager.OnLevelFailed -= OnLevelFailed;
+        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        GameManager.OnLevelFailed.Unsubscribe(OnLevelFailed);
     }
 
     private void OnLevelCompleted() { }

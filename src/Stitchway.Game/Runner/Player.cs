@@ -73,26 +73,26 @@ public sealed class Player : CustomBehaviour
     private void SetEvents()
     {
         var gm = GameManager;
-        gm.OnStartGame += OnStartGame;
-        gm.OnKnitRateUpdated += OnKnitRateUpdated;
-        gm.OnWidthUpdated += OnWidthUpdated;
-        gm.OnLengthUpdated += OnLengthUpdated;
-        gm.OnResetToMainMenu += OnResetToMainMenu;
-        gm.OnChangePlayer += OnChangePlayer;
-        gm.IncrementalManager.OnIncrementalPurchased += OnIncrementalPurchased;
+        gm.OnStartGame.Subscribe(OnStartGame);
+        gm.OnKnitRateUpdated.Subscribe(OnKnitRateUpdated);
+        gm.OnWidthUpdated.Subscribe(OnWidthUpdated);
+        gm.OnLengthUpdated.Subscribe(OnLengthUpdated);
+        gm.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
+        gm.OnChangePlayer.Subscribe(OnChangePlayer);
+        gm.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
         var gm = GameManager;
-        gm.OnStartGame -= OnStartGame;
-        gm.OnKnitRateUpdated -= OnKnitRateUpdated;
-        gm.OnWidthUpdated -= OnWidthUpdated;
-        gm.OnLengthUpdated -= OnLengthUpdated;
-        gm.OnResetToMainMenu -= OnResetToMainMenu;
-        gm.OnChangePlayer -= OnChangePlayer;
-        if (gm.IncrementalManager.Exists()) gm.IncrementalManager.OnIncrementalPurchased -= OnIncrementalPurchased;
+        gm.OnStartGame.Unsubscribe(OnStartGame);
+        gm.OnKnitRateUpdated.Unsubscribe(OnKnitRateUpdated);
+        gm.OnWidthUpdated.Unsubscribe(OnWidthUpdated);
+        gm.OnLengthUpdated.Unsubscribe(OnLengthUpdated);
+        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
+        gm.OnChangePlayer.Unsubscribe(OnChangePlayer);
+        if (gm.IncrementalManager.Exists()) gm.IncrementalManager.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
     }
 
     protected override void Update()

@@ -50,7 +50,7 @@ public sealed class Rope : PoolObject
         mOnDestroyOutOfCamera = OnDestroyOutOfCamera;
         mOnLevelCompleted = OnLevelCompleted;
         gameManager.SubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
-        gameManager.OnLevelCompleted += mOnLevelCompleted;
+        gameManager.OnLevelCompleted.Subscribe(mOnLevelCompleted);
         mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
@@ -60,7 +60,7 @@ public sealed class Rope : PoolObject
         KillObject();
         if (!GameManagerExists) return;
         if (mOnDestroyOutOfCamera is not null) GameManager.UnsubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
-        GameManager.OnLevelCompleted -= mOnLevelCompleted;
+        GameManager.OnLevelCompleted.Unsubscribe(mOnLevelCompleted);
     }
 
     public override void OnSpawn()

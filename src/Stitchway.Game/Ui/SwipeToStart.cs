@@ -30,9 +30,9 @@ public sealed class SwipeToStart
     public static SwipeToStart Attach(GameManager gameManager)
     {
         var stopGap = new SwipeToStart(gameManager, CreateHint(gameManager.World));
-        gameManager.InputManager.OnSwiped += stopGap.OnSwiped;
-        gameManager.OnLevelCompleted += stopGap.OnLevelCompleted;
-        gameManager.OnResetToMainMenu += stopGap.OnResetToMainMenu;
+        gameManager.InputManager.OnSwiped.Subscribe(stopGap.OnSwiped);
+        gameManager.OnLevelCompleted.Subscribe(stopGap.OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(stopGap.OnResetToMainMenu);
         return stopGap;
     }
 

@@ -17,10 +17,10 @@ public sealed class IncrementalManager : CustomBehaviour
     private readonly GameEvent<int> mOnMergePurchased = new();
 
     /// <summary>Raised after a track's level was bought, with the coins paid.</summary>
-    public event Action<IncrementalTypes, int> OnIncrementalPurchased { add => mOnIncrementalPurchased.Subscribe(value); remove => mOnIncrementalPurchased.Unsubscribe(value); }
+    public GameEvent<IncrementalTypes, int> OnIncrementalPurchased => mOnIncrementalPurchased;
 
     /// <summary>Raised after a merge level was bought, with the coins paid.</summary>
-    public event Action<int> OnMergePurchased { add => mOnMergePurchased.Subscribe(value); remove => mOnMergePurchased.Unsubscribe(value); }
+    public GameEvent<int> OnMergePurchased => mOnMergePurchased;
 
     private PlayerData Data => GameManager.JsonConverter.PlayerData;
 
@@ -34,22 +34,22 @@ public sealed class IncrementalManager : CustomBehaviour
             Data.IncrementalMergeData = IncrementalMergeData;
             GameManager.JsonConverter.SavePlayerData();
         }
-        gameManager.OnStartGame += OnStartGame;
-        gameManager.OnLevelFailed += OnLevelFailed;
-        gameManager.OnGameFinished += OnGameFinished;
-        gameManager.OnLevelCompleted += OnLevelCompleted;
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
+        gameManager.OnStartGame.Subscribe(OnStartGame);
+        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
+        gameManager.OnGameFinished.Subscribe(OnGameFinished);
+        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
         var gm = GameManager;
-        gm.OnStartGame -= OnStartGame;
-        gm.OnLevelFailed -= OnLevelFailed;
-        gm.OnGameFinished -= OnGameFinished;
-        gm.OnLevelCompleted -= OnLevelCompleted;
-        gm.OnResetToMainMenu -= OnResetToMainMenu;
+        gm.OnStartGame.Unsubscribe(OnStartGame);
+        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
+        gm.OnGameFinished.Unsubscribe(OnGameFinished);
+        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
     }
 
     public List<IncrementalData> GetIncrementalDataList() => Data.IncrementalData;

@@ -56,6 +56,12 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerExit(Collider other) { }
     protected virtual void OnDestroy() { }
 
+    /// <summary>
+    /// Runs last when the behaviour is destroyed, after <see cref="OnDestroy"/>, also for one that never woke
+    /// and when OnDestroy threw: where what was held for the behaviour's lifetime is let go.
+    /// </summary>
+    protected virtual void OnLifetimeEnded() { }
+
     internal void InvokeUpdate() => Update();
     internal void InvokeFixedUpdate() => FixedUpdate();
     internal void InvokeLateUpdate() => LateUpdate();
@@ -123,8 +129,15 @@ public abstract class Behaviour : Component
             OnBehaviourDisabled();
         }
         StopAllRoutines();
-        // An object that never woke never gets OnDestroy, as engines do.
-        if (mAwoken) OnDestroy();
+        try
+        {
+            // An object that never woke never gets OnDestroy, as engines do.
+            if (mAwoken) OnDestroy();
+        }
+        finally
+        {
+            OnLifetimeEnded();
+        }
     }
 
     // ----- timed routines -----

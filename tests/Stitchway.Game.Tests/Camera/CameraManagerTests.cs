@@ -118,7 +118,7 @@ public class CameraManagerTests
     {
         var (game, rig, camera) = Start(Preset(CameraTypes.Type1, false, dampingValue: 0.5f));
         int changes = 0;
-        game.GameManager.OnChangePlayer += () => changes++;
+        game.GameManager.OnChangePlayer.Subscribe(() => changes++);
         game.World.Clock.TimeScale = timeScale;
 
         rig.SetMiniGameCamera();

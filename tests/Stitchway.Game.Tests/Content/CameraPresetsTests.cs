@@ -42,7 +42,7 @@ public class CameraPresetsTests
         world.Scenes.LoadSceneNow(GameScene.NAME);
         var gm = world.Scenes.ActiveScene.FindObjectOfType<GameManager>()!;
         var ids = new List<int>();
-        gm.OnDestroyOutOfCamera += ids.Add;
+        gm.OnDestroyOutOfCamera.Subscribe(ids.Add);
 
         var piece = new GameObject(world, "Piece") { Tag = TAGS.ROPE };
         piece.Transform.Position = RunnerScene.StartPosition + new Vector3(1.5f, 0.05f, z);

@@ -123,11 +123,11 @@ public class GameEventTests
         var game = GameFixture.Start();
         var gm = game.GameManager;
         var listener = new Listener();
-        gm.OnWidthUpdated += listener.OnWidth;
-        gm.OnWidthUpdated += listener.OnWidth;
+        gm.OnWidthUpdated.Subscribe(listener.OnWidth);
+        gm.OnWidthUpdated.Subscribe(listener.OnWidth);
         gm.WidthUpdated(3);
-        gm.OnWidthUpdated -= new Listener().OnWidth; // another object: changes nothing
-        gm.OnWidthUpdated -= listener.OnWidth;
+        gm.OnWidthUpdated.Unsubscribe(new Listener().OnWidth); // another object: changes nothing
+        gm.OnWidthUpdated.Unsubscribe(listener.OnWidth);
         gm.WidthUpdated(4);
         Assert.Equal([3, 3, 4], listener.Widths);
 

@@ -22,7 +22,7 @@ public class GameManagerTests
         var game = GameFixture.Start();
         var order = new List<string>();
         // Handlers subscribed after start-up run after every manager's own.
-        game.GameManager.OnLevelCompleted += () => order.Add("late");
+        game.GameManager.OnLevelCompleted.Subscribe(() => order.Add("late"));
         game.GameManager.LevelCompleted();
         Assert.Equal(["late"], order);
     }

@@ -28,16 +28,16 @@ public sealed class AutoplayFlowTests
         loop.BeforeFrame += _ => autoplay.BeforeFrame();
         loop.Finishing += _ => report.Publish();
         var run = new Run { Loop = loop, GameManager = gm, Host = new HeadlessHost(loop) };
-        gm.OnStartGame += () => run.Events.Add("start");
-        gm.OnWidthUpdated += v => run.Events.Add("width +" + v);
-        gm.OnLengthUpdated += v => run.Events.Add("length +" + v);
-        gm.OnKnitRateUpdated += v => run.Events.Add("knit rate +" + v);
-        gm.OnLevelCompleted += () =>
+        gm.OnStartGame.Subscribe(() => run.Events.Add("start"));
+        gm.OnWidthUpdated.Subscribe(v => run.Events.Add("width +" + v));
+        gm.OnLengthUpdated.Subscribe(v => run.Events.Add("length +" + v));
+        gm.OnKnitRateUpdated.Subscribe(v => run.Events.Add("knit rate +" + v));
+        gm.OnLevelCompleted.Subscribe(() =>
         {
             run.Events.Add("completed");
             run.NeedlesAtCompletion = gm.PlayerManager.CurrentPlayer.SpawnedNeedles.Count;
-        };
-        gm.OnResetToMainMenu += () => run.Events.Add("menu");
+        });
+        gm.OnResetToMainMenu.Subscribe(() => run.Events.Add("menu"));
         world.FrameEnded += () =>
         {
             var player = gm.PlayerManager.CurrentPlayer;

@@ -35,7 +35,7 @@ public sealed class SwipeToStartTests
     {
         var (world, gm, stopGap) = Boot();
         int starts = 0;
-        gm.OnStartGame += () => starts++;
+        gm.OnStartGame.Subscribe(() => starts++);
 
         Drag(world, new Vector2(270, 600), new Vector2(271, 600));
         Assert.Equal(0, starts);
@@ -56,8 +56,8 @@ public sealed class SwipeToStartTests
     {
         var (world, gm, stopGap) = Boot();
         int menus = 0, starts = 0;
-        gm.OnResetToMainMenu += () => menus++;
-        gm.OnStartGame += () => starts++;
+        gm.OnResetToMainMenu.Subscribe(() => menus++);
+        gm.OnStartGame.Subscribe(() => starts++);
         Drag(world, new Vector2(150, 600), new Vector2(400, 600));
 
         gm.LevelCompleted();

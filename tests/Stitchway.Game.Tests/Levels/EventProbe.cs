@@ -12,15 +12,15 @@ internal sealed class EventProbe : CustomBehaviour
     protected override void Awake()
     {
         GameManager = Source!;
-        GameManager.OnStartGame += OnStartGame;
-        GameManager.OnLevelCompleted += OnLevelCompleted;
+        GameManager.OnStartGame.Subscribe(OnStartGame);
+        GameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
-        GameManager.OnStartGame -= OnStartGame;
-        GameManager.OnLevelCompleted -= OnLevelCompleted;
+        GameManager.OnStartGame.Unsubscribe(OnStartGame);
+        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
     }
 
     private void OnStartGame() => Heard.Add((GameObject.GetInstanceID(), "start"));

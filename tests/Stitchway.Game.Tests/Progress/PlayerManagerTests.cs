@@ -15,8 +15,8 @@ public class PlayerManagerTests
         var game = GameFixture.Start();
         game.Data.CoinCount = start;
         var seen = new List<string>();
-        game.GameManager.OnCoinCountChange += () => seen.Add($"change saved={Stored(game)}");
-        game.PlayerManager.OnCoinCountChanged += amount => seen.Add($"changed {amount}");
+        game.GameManager.OnCoinCountChange.Subscribe(() => seen.Add($"change saved={Stored(game)}"));
+        game.PlayerManager.OnCoinCountChanged.Subscribe(amount => seen.Add($"changed {amount}"));
 
         game.PlayerManager.CoinCountUpdated(change);
 

@@ -62,8 +62,8 @@ public class DebugOptionsTests
         var world = WorldWithSwitch(true);
         var game = GameFixture.Start(world: world);
         int gameEvents = 0, changes = 0;
-        game.GameManager.OnCoinCountChange += () => gameEvents++;
-        game.PlayerManager.OnCoinCountChanged += amount => changes += amount;
+        game.GameManager.OnCoinCountChange.Subscribe(() => gameEvents++);
+        game.PlayerManager.OnCoinCountChanged.Subscribe(amount => changes += amount);
 
         Assert.True(Entry(world, "Add10000Coin").Invoke());
 
@@ -106,7 +106,7 @@ public class DebugOptionsTests
         var game = GameFixture.Start(world: world);
         var level = Entry(world, "Level");
         int resets = 0;
-        game.GameManager.OnResetToMainMenu += () => resets++;
+        game.GameManager.OnResetToMainMenu.Subscribe(() => resets++);
 
         Assert.Equal(1, level.GetValue());
         game.PlayerManager.UpdateLevelData();

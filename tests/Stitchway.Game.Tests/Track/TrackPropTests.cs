@@ -35,7 +35,7 @@ public class TrackPropTests
     {
         var game = GameFixture.Start();
         var ids = new List<int>();
-        game.GameManager.OnDestroyOutOfCamera += ids.Add;
+        game.GameManager.OnDestroyOutOfCamera.Subscribe(ids.Add);
         var destroyer = new GameObject(game.World, "Destroyer");
         var trigger = destroyer.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;

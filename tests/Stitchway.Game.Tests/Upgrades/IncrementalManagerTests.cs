@@ -8,8 +8,8 @@ public class IncrementalManagerTests
         var game = GameFixture.Start();
         game.Data.CoinCount = 1000;
         var seen = new List<string>();
-        game.PlayerManager.OnCoinCountChanged += amount => seen.Add($"coins {amount}: {Snapshot(game)}");
-        game.IncrementalManager.OnIncrementalPurchased += (type, cost) => seen.Add($"bought {type} {cost}: {Snapshot(game)}");
+        game.PlayerManager.OnCoinCountChanged.Subscribe(amount => seen.Add($"coins {amount}: {Snapshot(game)}"));
+        game.IncrementalManager.OnIncrementalPurchased.Subscribe((type, cost) => seen.Add($"bought {type} {cost}: {Snapshot(game)}"));
 
         game.IncrementalManager.IncrementalPurchased(IncrementalTypes.Type0, 150);
 
@@ -31,8 +31,8 @@ public class IncrementalManagerTests
         var game = GameFixture.Start();
         game.Data.CoinCount = 100;
         var seen = new List<string>();
-        game.PlayerManager.OnCoinCountChanged += amount => seen.Add($"coins {amount} level {game.Data.IncrementalMergeData.Level}");
-        game.IncrementalManager.OnMergePurchased += cost => seen.Add($"merge {cost} level {game.Data.IncrementalMergeData.Level}");
+        game.PlayerManager.OnCoinCountChanged.Subscribe(amount => seen.Add($"coins {amount} level {game.Data.IncrementalMergeData.Level}"));
+        game.IncrementalManager.OnMergePurchased.Subscribe(cost => seen.Add($"merge {cost} level {game.Data.IncrementalMergeData.Level}"));
 
         game.IncrementalManager.MergePurchased(50);
 
@@ -50,8 +50,8 @@ public class IncrementalManagerTests
         });
         game.Data.CoinCount = 1000;
         int events = 0;
-        game.IncrementalManager.OnIncrementalPurchased += (_, _) => events++;
-        game.IncrementalManager.OnMergePurchased += _ => events++;
+        game.IncrementalManager.OnIncrementalPurchased.Subscribe((_, _) => events++);
+        game.IncrementalManager.OnMergePurchased.Subscribe(_ => events++);
         string before = game.StoredText;
 
         game.IncrementalManager.IncrementalPurchased(IncrementalTypes.Type1, 300);

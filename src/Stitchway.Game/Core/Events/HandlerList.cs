@@ -6,13 +6,17 @@ namespace Stitchway.Game;
 /// raise the list changes in place (thousands of pooled pieces subscribe as the pools fill); a change during
 /// a raise works on a copy, so the raise keeps the list it started with.
 /// </summary>
-public abstract class HandlerList<THandler> where THandler : Delegate
+public abstract class HandlerList<THandler> : IEventSource where THandler : Delegate
 {
     private THandler[] mHandlers = Array.Empty<THandler>();
     private int mCount;
     private int mRaising; // raises under way on the current array
 
     public int Count => mCount;
+
+    int IEventSource.HandlerCount => mCount;
+
+    void IEventSource.Release(Delegate handler, int id) => Unsubscribe((THandler)handler);
 
     /// <summary>The handlers a raise calls: the first <paramref name="count"/> of the array. End with <see cref="EndRaise"/>.</summary>
     protected THandler[] BeginRaise(out int count)

@@ -5,15 +5,22 @@ namespace Stitchway.Game;
 /// for, and a raise with an id calls only the handlers under that id, in subscription order. Every other
 /// listener would ignore the raise, so none is called.
 /// </summary>
-public sealed class ObjectEvent
+public sealed class ObjectEvent : IEventSource
 {
     private readonly Dictionary<int, Action<int>> mHandlers = new();
+    private int mCount;
+
+    /// <summary>Subscriptions held now, under every id (handlers are subscribed one at a time).</summary>
+    public int HandlerCount => mCount;
+
+    void IEventSource.Release(Delegate handler, int id) => Unsubscribe(id, (Action<int>)handler);
 
     /// <summary>Adds under <paramref name="id"/>, after the handlers already there.</summary>
     public void Subscribe(int id, Action<int>? handler)
     {
         if (handler is null) return;
         mHandlers[id] = mHandlers.TryGetValue(id, out var existing) ? existing + handler : handler;
+        mCount++;
     }
 
     /// <summary>Removes the last subscription of the handler under <paramref name="id"/>.</summary>
@@ -21,6 +28,8 @@ public sealed class ObjectEvent
     {
         if (handler is null || !mHandlers.TryGetValue(id, out var existing)) return;
         var rest = existing - handler;
+        if (ReferenceEquals(rest, existing)) return;
+        mCount--;
         if (rest is null) mHandlers.Remove(id);
         else mHandlers[id] = rest;
     }

@@ -56,7 +56,7 @@ public sealed class Door : UpgradableObject, IInteractable
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnPressGrinder += OnPressGrinder;
+        gameManager.OnPressGrinder.Subscribe(OnPressGrinder);
         mSubscribed = true;
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
@@ -72,7 +72,7 @@ public sealed class Door : UpgradableObject, IInteractable
         if (Utilities.IsNotNull(grinder) && !grinder.IsDestroyed && grinder.Transform.Parent is null)
             EngineObject.DestroyImmediate(grinder.GameObject);
         if (!mSubscribed || !GameManagerExists) return;
-        GameManager.OnPressGrinder -= OnPressGrinder;
+        GameManager.OnPressGrinder.Unsubscribe(OnPressGrinder);
     }
 
     public override void GetPointFromGrinder(int point)

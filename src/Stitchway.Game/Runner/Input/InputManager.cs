@@ -38,15 +38,15 @@ public sealed class InputManager : CustomBehaviour
     private int reRotCalculate;
 
     /// <summary>Raised with the screen position of a new touch (Tap mechanic, while interactable).</summary>
-    public event Action<Vector3> OnTouchStart { add => mOnTouchStart.Subscribe(value); remove => mOnTouchStart.Unsubscribe(value); }
+    public GameEvent<Vector3> OnTouchStart => mOnTouchStart;
 
     /// <summary>Raised with the screen position at every sample while a touch is held.</summary>
-    public event Action<Vector3> OnTouchMove { add => mOnTouchMove.Subscribe(value); remove => mOnTouchMove.Unsubscribe(value); }
+    public GameEvent<Vector3> OnTouchMove => mOnTouchMove;
 
-    public event Action<Vector3> OnTouchEnd { add => mOnTouchEnd.Subscribe(value); remove => mOnTouchEnd.Unsubscribe(value); }
+    public GameEvent<Vector3> OnTouchEnd => mOnTouchEnd;
 
     /// <summary>Raised when a completed touch qualifies as a swipe (Swipe mechanic).</summary>
-    public event Action OnSwiped { add => mOnSwiped.Subscribe(value); remove => mOnSwiped.Unsubscribe(value); }
+    public GameEvent OnSwiped => mOnSwiped;
 
     /// <summary>
     /// The iron of the active level's mini game: the iron itself is tilted, its parent (the carrier) moved.
@@ -66,26 +66,26 @@ public sealed class InputManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnStartGame += OnStartGame;
-        gameManager.OnCountdownFinished += OnCountdownFinished;
-        gameManager.OnRestartGame += OnRestartGame;
-        gameManager.OnResumeGame += OnResumeGame;
-        gameManager.OnResetToMainMenu += OnResetToMainMenu;
-        gameManager.OnInsideMiniGame += OnInsideMiniGame;
-        gameManager.OnEndMiniGame += OnEndMiniGame;
+        gameManager.OnStartGame.Subscribe(OnStartGame);
+        gameManager.OnCountdownFinished.Subscribe(OnCountdownFinished);
+        gameManager.OnRestartGame.Subscribe(OnRestartGame);
+        gameManager.OnResumeGame.Subscribe(OnResumeGame);
+        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
+        gameManager.OnInsideMiniGame.Subscribe(OnInsideMiniGame);
+        gameManager.OnEndMiniGame.Subscribe(OnEndMiniGame);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
         var gm = GameManager;
-        gm.OnStartGame -= OnStartGame;
-        gm.OnCountdownFinished -= OnCountdownFinished;
-        gm.OnRestartGame -= OnRestartGame;
-        gm.OnResumeGame -= OnResumeGame;
-        gm.OnResetToMainMenu -= OnResetToMainMenu;
-        gm.OnInsideMiniGame -= OnInsideMiniGame;
-        gm.OnEndMiniGame -= OnEndMiniGame;
+        gm.OnStartGame.Unsubscribe(OnStartGame);
+        gm.OnCountdownFinished.Unsubscribe(OnCountdownFinished);
+        gm.OnRestartGame.Unsubscribe(OnRestartGame);
+        gm.OnResumeGame.Unsubscribe(OnResumeGame);
+        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
+        gm.OnInsideMiniGame.Unsubscribe(OnInsideMiniGame);
+        gm.OnEndMiniGame.Unsubscribe(OnEndMiniGame);
     }
 
     // ----- pointer events forwarded by panels -----

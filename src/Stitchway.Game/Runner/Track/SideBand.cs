@@ -22,15 +22,15 @@ public sealed class SideBand : CustomBehaviour
     {
         base.Initialize(gameManager);
         sidePlatformMat?.SetTextureOffset(ShaderProperties.BaseMap, Vector2.Zero);
-        gameManager.OnStartGame += OnStartGame;
-        gameManager.OnStopSideBand += OnStopSideBand;
+        gameManager.OnStartGame.Subscribe(OnStartGame);
+        gameManager.OnStopSideBand.Subscribe(OnStopSideBand);
     }
 
     protected override void OnDestroy()
     {
         if (!GameManagerExists) return;
-        GameManager.OnStartGame -= OnStartGame;
-        GameManager.OnStopSideBand -= OnStopSideBand;
+        GameManager.OnStartGame.Unsubscribe(OnStartGame);
+        GameManager.OnStopSideBand.Unsubscribe(OnStopSideBand);
     }
 
     protected override void Update()

@@ -7,7 +7,7 @@ public class KnitRateRunTests
     {
         var f = RunnerFixture.Start(ropePoolSize: 64);
         int levelUps = 0;
-        f.GameManager.OnRopeUpdatedFromGrinder += () => levelUps++;
+        f.GameManager.OnRopeUpdatedFromGrinder.Subscribe(() => levelUps++);
         f.GameManager.StartGame();
         if (knitRateGate != 0) f.GameManager.KnitRateUpdated(knitRateGate);
         f.RunSeconds(0.2);   // the stroke restart of the start

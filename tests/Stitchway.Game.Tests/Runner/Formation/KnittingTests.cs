@@ -67,7 +67,7 @@ public class KnittingTests
     {
         var f = RunnerFixture.Start();
         var hits = 0;
-        f.GameManager.OnRopeUpdatedFromGrinder += () => hits++;
+        f.GameManager.OnRopeUpdatedFromGrinder.Subscribe(() => hits++);
         var first = f.Player.SpawnedNeedles[0].Transform.Position;   // (0, 0, -17.5)
 
         f.Player.SpawnRope(0.001f, first.Z, Hit(f));

@@ -57,7 +57,7 @@ public class NeedleLossTests
     {
         var f = Running();
         int completed = 0;
-        f.GameManager.OnLevelCompleted += () => completed++;
+        f.GameManager.OnLevelCompleted.Subscribe(() => completed++);
         f.GameManager.WidthUpdated(2);
         f.GameManager.LengthUpdated(2);
         var z = f.Player.Transform.Position.Z;
@@ -79,7 +79,7 @@ public class NeedleLossTests
     {
         var f = RunnerFixture.Start();
         int completed = 0;
-        f.GameManager.OnLevelCompleted += () => completed++;
+        f.GameManager.OnLevelCompleted.Subscribe(() => completed++);
         var p = f.Player;
         var second = p.SpawnedNeedles[1];
         p.DestroyNeedle(p.SpawnedNeedles[0]);

@@ -97,9 +97,9 @@ internal sealed class GateFixture
     public List<string> RecordRaises()
     {
         var raised = new List<string>();
-        GameManager.OnWidthUpdated += v => raised.Add("WIDTH " + v);
-        GameManager.OnLengthUpdated += v => raised.Add("LENGTH " + v);
-        GameManager.OnKnitRateUpdated += v => raised.Add("KNIT_RATE " + v);
+        GameManager.OnWidthUpdated.Subscribe(v => raised.Add("WIDTH " + v));
+        GameManager.OnLengthUpdated.Subscribe(v => raised.Add("LENGTH " + v));
+        GameManager.OnKnitRateUpdated.Subscribe(v => raised.Add("KNIT_RATE " + v));
         return raised;
     }
 

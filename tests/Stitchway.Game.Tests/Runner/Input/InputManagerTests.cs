@@ -54,7 +54,7 @@ public sealed class InputManagerTests
         var f = InputFixture.Start(GameMechanics.Swipe);
         f.Input.MinimumSwipeDistanceInViewportPoint = 0.25f;
         int swipes = 0;
-        f.Input.OnSwiped += () => swipes++;
+        f.Input.OnSwiped.Subscribe(() => swipes++);
 
         f.Down(270, 480);
         f.Up(270, 480 - pixels);
@@ -72,9 +72,9 @@ public sealed class InputManagerTests
         var f = InputFixture.Start(mechanic);
         f.Input.Interactable = interactable;
         int swiped = 0, started = 0, ended = 0;
-        f.Input.OnSwiped += () => swiped++;
-        f.Input.OnTouchStart += _ => started++;
-        f.Input.OnTouchEnd += _ => ended++;
+        f.Input.OnSwiped.Subscribe(() => swiped++);
+        f.Input.OnTouchStart.Subscribe(_ => started++);
+        f.Input.OnTouchEnd.Subscribe(_ => ended++);
 
         f.Down(100, 800);
         f.Up(500, 100);

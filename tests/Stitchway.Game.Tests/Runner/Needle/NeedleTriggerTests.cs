@@ -33,7 +33,7 @@ public class NeedleTriggerTests
     {
         var f = Running();
         var pressed = new List<int>();
-        f.GameManager.OnPressGrinder += pressed.Add;
+        f.GameManager.OnPressGrinder.Subscribe(pressed.Add);
         var needles = f.Player.SpawnedNeedles;
         var grinderA = BoxAround(f, TAGS.Grinder, needles[0]);
         f.RunFrames(2);
@@ -62,7 +62,7 @@ public class NeedleTriggerTests
     {
         var f = Running();
         int inside = 0;
-        f.GameManager.OnInsideMiniGame += () => inside++;
+        f.GameManager.OnInsideMiniGame.Subscribe(() => inside++);
         var levelEnd = BoxAround(f, TAGS.LEVEL_END, f.Player.SpawnedNeedles.ToArray());
         f.RunFrames(2);
         Assert.False(levelEnd.Enabled);
@@ -87,7 +87,7 @@ public class NeedleTriggerTests
     {
         var f = Running();
         var pressed = new List<(Vector3 At, int Id)>();
-        f.GameManager.OnPressedClothes += (at, id) => pressed.Add((at, id));
+        f.GameManager.OnPressedClothes.Subscribe((at, id) => pressed.Add((at, id)));
         var needle = f.Player.SpawnedNeedles[0];
         // A garment lying on the track under the first needle, reaching up into its stroke.
         var tip = Tip(needle);
@@ -109,7 +109,7 @@ public class NeedleTriggerTests
         var holder = f.Player.SpawnedNeedles[0].Transform.Parent!;
         float smallest = 1f;
         int knits = 0;
-        f.GameManager.OnRopeUpdatedFromGrinder += () => knits++;
+        f.GameManager.OnRopeUpdatedFromGrinder.Subscribe(() => knits++);
         // Two strokes at the starting knit rate of 2.
         int twoStrokes = (int)MathF.Round(2f * RunnerTemplates.STROKE_LENGTH / 2f * 60f);
         for (int i = 0; i < twoStrokes; i++)
