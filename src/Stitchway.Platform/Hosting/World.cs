@@ -40,6 +40,7 @@ public sealed class World
         Haptics = new HapticsService(Clock);
         DebugConsole = new DebugConsole(Log);
         Session = new HostSession(Log);
+        Trace = new TraceLog(Clock);
         Screen = new ScreenInfo(Options.ScreenWidth, Options.ScreenHeight);
     }
 
@@ -68,6 +69,8 @@ public sealed class World
     public DebugConsole DebugConsole { get; }
     /// <summary>What the game tells the host about the run: levels completed, report fields, stop requests.</summary>
     public HostSession Session { get; }
+    /// <summary>The run's trace of game events, off unless the host opened a file for it.</summary>
+    public TraceLog Trace { get; }
 
     private string? DataFile(string name) => Options.DataDirectory is null ? null : Path.Combine(Options.DataDirectory, name);
 

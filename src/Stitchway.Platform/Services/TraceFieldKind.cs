@@ -1,0 +1,9 @@
+namespace Stitchway.Platform;
+
+internal enum TraceFieldKind
+{
+    Whole,
+    Real,
+    Text,
+    Flag,
+}
