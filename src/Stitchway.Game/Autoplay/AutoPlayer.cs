@@ -44,8 +44,9 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
-        gameManager.InputManager.OnSwiped.Subscribe(player.OnSwiped);
+        // The player lives as long as the game manager it plays: its subscriptions are the manager's.
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, player.OnSwiped);
         return player;
     }
 

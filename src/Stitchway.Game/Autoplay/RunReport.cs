@@ -26,8 +26,8 @@ public sealed class RunReport
     public static RunReport Attach(GameManager gameManager)
     {
         var report = new RunReport(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(report.OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(report.OnResetToMainMenu);
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, report.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, report.OnResetToMainMenu);
         gameManager.World.FrameEnded += report.OnFrameEnded;
         report.Publish();
         return report;

@@ -155,10 +155,6 @@ public sealed class GameManager : CustomBehaviour
     /// </summary>
     public ObjectEvent OnDestroyOutOfCameraById => mOnDestroyOutOfCameraById;
 
-    public void SubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Subscribe(objectId, handler);
-
-    public void UnsubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Unsubscribe(objectId, handler);
-
     public GameEvent<int> OnKnitRateUpdated => mOnKnitRateUpdated;
     public void KnitRateUpdated(int speed) => mOnKnitRateUpdated.Raise(speed);
 

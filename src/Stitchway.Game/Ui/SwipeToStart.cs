@@ -30,9 +30,9 @@ public sealed class SwipeToStart
     public static SwipeToStart Attach(GameManager gameManager)
     {
         var stopGap = new SwipeToStart(gameManager, CreateHint(gameManager.World));
-        gameManager.InputManager.OnSwiped.Subscribe(stopGap.OnSwiped);
-        gameManager.OnLevelCompleted.Subscribe(stopGap.OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(stopGap.OnResetToMainMenu);
+        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, stopGap.OnSwiped);
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, stopGap.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, stopGap.OnResetToMainMenu);
         return stopGap;
     }
 

@@ -22,15 +22,8 @@ public sealed class SideBand : CustomBehaviour
     {
         base.Initialize(gameManager);
         sidePlatformMat?.SetTextureOffset(ShaderProperties.BaseMap, Vector2.Zero);
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnStopSideBand.Subscribe(OnStopSideBand);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnStartGame.Unsubscribe(OnStartGame);
-        GameManager.OnStopSideBand.Unsubscribe(OnStopSideBand);
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnStopSideBand, OnStopSideBand);
     }
 
     protected override void Update()
