@@ -5,7 +5,9 @@ namespace Stitchway.Game;
 /// <summary>
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
-/// level number, the coins and the most rope pieces that lay on the track at once.
+/// level number, the coins, the most rope pieces that lay on the track at once, and the number of handlers on
+/// all game events, apart from the level content's own, when the last level started (the same at every start
+/// unless subscriptions leak).
 /// </summary>
 public sealed class RunReport
 {
@@ -13,6 +15,9 @@ public sealed class RunReport
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
     private int mPeakRopes;
+    private int mEventSubscribers;
+    private readonly List<IEventSource> mEvents = new();
+    private readonly List<CustomBehaviour> mContent = new();
 
     private RunReport(GameManager gameManager)
     {
@@ -22,10 +27,14 @@ public sealed class RunReport
 
     public int PeakRopes => mPeakRopes;
 
+    /// <summary>Handlers on all game events at the last level start; 0 before the first.</summary>
+    public int EventSubscribers => mEventSubscribers;
+
     /// <summary>Follows the scene's game manager from now on; fills the report once at once.</summary>
     public static RunReport Attach(GameManager gameManager)
     {
         var report = new RunReport(gameManager);
+        gameManager.ListenOnBehalf(gameManager.OnStartGame, report.OnStartGame);
         gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, report.OnLevelCompleted);
         gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, report.OnResetToMainMenu);
         gameManager.World.FrameEnded += report.OnFrameEnded;
@@ -41,6 +50,27 @@ public sealed class RunReport
         fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
         fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
         fields["peakRopes"] = mPeakRopes;
+        fields["eventSubscribers"] = mEventSubscribers;
+    }
+
+    /// <summary>
+    /// Counts every handler on the game events, less those the live level's own content holds (its gates,
+    /// as many as the level drawn has): what is left is the same at every start unless subscriptions leak.
+    /// </summary>
+    private void OnStartGame()
+    {
+        mEvents.Clear();
+        mGameManager.CollectEvents(mEvents);
+        int handlers = 0;
+        for (int i = 0; i < mEvents.Count; i++) handlers += mEvents[i].HandlerCount;
+        var levels = mGameManager.LevelManager;
+        if (levels.ActivatedLevelNumber >= 0 && levels.GetActivatedLevel().ActiveLevel is { } content)
+        {
+            mContent.Clear();
+            content.GameObject.GetComponentsInChildren(mContent, true);
+            for (int i = 0; i < mContent.Count; i++) handlers -= mContent[i].SubscriptionCount;
+        }
+        mEventSubscribers = handlers;
     }
 
     private void OnLevelCompleted()
