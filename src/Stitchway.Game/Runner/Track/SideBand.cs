@@ -5,8 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The side conveyors of a level: still until the run starts, then moving forward at 1.5 units per second
-/// while their texture scrolls backwards by one texture length every 2.6 s, until the ironing station
-/// stops them at its last stop.
+/// while their texture scrolls backwards by one texture length every 2.6 s, until the side-band stop event
+/// (<see cref="GameManager.OnStopSideBand"/>) stops them.
 /// </summary>
 public sealed class SideBand : CustomBehaviour
 {
