@@ -73,7 +73,7 @@ public static class CommandLineParser
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Stitchway, the knitting runner.");
-        // The game's own version option is not System.CommandLine's: "--version" is unknown until it exists.
+        // System.CommandLine's default "--version" is left out: the program has no version option of its own.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         foreach (var row in Rows) root.Options.Add(row.Symbol);
         return root;
