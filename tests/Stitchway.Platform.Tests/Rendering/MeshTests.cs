@@ -13,11 +13,25 @@ public class MeshTests
 
     private static Mesh Get(string name) => name switch
     {
-        "Cube" => Meshes.Cube, "RoundedCube" => Meshes.RoundedCube, "Sphere" => Meshes.Sphere, "LowSphere" => Meshes.LowSphere,
-        "Cylinder" => Meshes.Cylinder, "Cone" => Meshes.Cone, "Capsule" => Meshes.Capsule, "Torus" => Meshes.Torus,
-        "Plane" => Meshes.Plane, "Quad" => Meshes.Quad, "Needle" => GameMeshes.Needle, "NeedleYarn" => GameMeshes.NeedleYarn,
-        "RopeLoop" => GameMeshes.RopeLoop, "RopeStitch" => GameMeshes.RopeStitch, "RopeCoil" => GameMeshes.RopeCoil, "Garment" => GameMeshes.Garment,
-        "Iron" => GameMeshes.Iron, "IronHandle" => GameMeshes.IronHandle, "GateFrame" => GameMeshes.GateFrame,
+        "Cube" => Meshes.Cube,
+        "RoundedCube" => Meshes.RoundedCube,
+        "Sphere" => Meshes.Sphere,
+        "LowSphere" => Meshes.LowSphere,
+        "Cylinder" => Meshes.Cylinder,
+        "Cone" => Meshes.Cone,
+        "Capsule" => Meshes.Capsule,
+        "Torus" => Meshes.Torus,
+        "Plane" => Meshes.Plane,
+        "Quad" => Meshes.Quad,
+        "Needle" => GameMeshes.Needle,
+        "NeedleYarn" => GameMeshes.NeedleYarn,
+        "RopeLoop" => GameMeshes.RopeLoop,
+        "RopeStitch" => GameMeshes.RopeStitch,
+        "RopeCoil" => GameMeshes.RopeCoil,
+        "Garment" => GameMeshes.Garment,
+        "Iron" => GameMeshes.Iron,
+        "IronHandle" => GameMeshes.IronHandle,
+        "GateFrame" => GameMeshes.GateFrame,
         _ => throw new ArgumentException(name),
     };
 
