@@ -36,7 +36,7 @@ internal sealed class GameFixture
     /// The game's wiring with what a test scene leaves out: no camera, runner, pool templates, confetti
     /// templates or touch area, one empty level slot and short upgrade tracks.
     /// </summary>
-    public class TestScene(Action<GameManager>? configure = null) : GameSceneBuilder
+    public sealed class TestScene(Action<GameManager>? configure = null) : GameSceneBuilder
     {
         protected override bool LoadContent(World world) => true;
 
