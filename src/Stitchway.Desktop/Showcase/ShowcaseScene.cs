@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stitchway.Game;
 using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
@@ -13,7 +14,7 @@ internal static class ShowcaseScene
     public const string Name = "showcase";
     public const int NeedleColumns = 11, NeedleRows = 15;
     public const int RopeColumns = 20, RopeRows = 150;
-    private const float Pitch = 0.1666f;
+    private const float Pitch = Limitations.SWIPE_VALUE;
     private const float FormationZ = 6f;
 
     public static void Build(Scene scene)

@@ -1,4 +1,6 @@
-namespace Stitchway.Platform;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
 
 /// <summary>
 /// The game's textures, made by code once on first use. They are light grey to white so that a renderer's
