@@ -152,7 +152,7 @@ internal static class ShowcaseScene
                 var yarn = Create(world, "RopeOnNeedle", Vector3.Zero, needle.Transform);
                 AddMesh(yarn, GameMeshes.NeedleYarn, yarnMaterial, ShowcasePalette.Ropes[(row / 3 + col / 4) % ShowcasePalette.Ropes.Length]);
                 var animator = needle.AddComponent<Animator>();
-                animator.AddState("Knit", new KnittingStrokeClip { Depth = 0.16f }, speedParameter: "Speed");
+                animator.AddState("Knit", new DipClip { Depth = 0.16f }, speedParameter: "Speed");
                 // Each needle a shade faster than its neighbour, so the formation ripples as it knits.
                 animator.SetFloat("Speed", 2.4f + 0.05f * ((col * 7 + row * 3) % 9));
                 first ??= needle.Transform;

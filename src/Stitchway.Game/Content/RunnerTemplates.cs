@@ -37,7 +37,16 @@ public static class RunnerTemplates
     /// </summary>
     public const float STROKE_LENGTH = 0.6f;
 
-    private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH, Length = STROKE_LENGTH };
+    /// <summary>
+    /// The knitting stroke. Its dip is a cosine, so the needle spends exactly the middle half of every stroke
+    /// lower than half its depth: with the tip's trigger resting <see cref="STROKE_DEPTH"/>/2 above the track,
+    /// the trigger is inside the track for half a stroke and outside for the other half, crossing at the
+    /// fastest part of the motion, and being taller than the depth it reaches below the surface it never
+    /// passes right through and enters twice. At the top knit rate each half still spans two physics steps,
+    /// while the physics sees a new pose at most every two frames, which gives exactly one trigger enter per
+    /// stroke. The formation's shake scales the holder about a point on the track and keeps the halves.
+    /// </summary>
+    private static readonly DipClip Stroke = new() { Depth = STROKE_DEPTH, Length = STROKE_LENGTH };
     private static readonly GrowInClip GrowIn = new();
 
     // Shared by every copy; colours go per renderer through property blocks.

@@ -75,7 +75,8 @@ public class AudioTests
         { "pop", ClipSynth.Pop },
         { "chime", () => ClipSynth.Chime() },
         { "steam-hiss", ClipSynth.SteamHiss },
-        { "success-jingle", ClipSynth.SuccessJingle },
+        { "two-bells", () => ClipSynth.Synthesize("two-bells", 0.8f, (t, _) => ClipSynth.Bell(440f, t) + (t >= 0.2f ? ClipSynth.Bell(660f, t - 0.2f) : 0f)) },
+        { "swell", () => ClipSynth.Synthesize("swell", 0.3f, (t, n) => n * ClipSynth.Attack(t, 0.1f) * ClipSynth.Release(t, 0.3f, 0.1f), highPass: true) },
         { "beep", () => ClipSynth.Beep(880f, 0.2f) },
     };
 
