@@ -120,7 +120,7 @@ internal static class GateContent
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = material;
         var block = new MaterialPropertyBlock();
-        block.SetColor(ShaderProperties.BaseColor, color);
+        block.SetColor(Constants.BASE_COLOR, color);
         renderer.SetPropertyBlock(block);
         return renderer;
     }

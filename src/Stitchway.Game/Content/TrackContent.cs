@@ -109,7 +109,7 @@ internal static class TrackContent
         if (color is { } c)
         {
             var block = new MaterialPropertyBlock();
-            block.SetColor(ShaderProperties.BaseColor, c);
+            block.SetColor(Constants.BASE_COLOR, c);
             renderer.SetPropertyBlock(block);
         }
         return go;
