@@ -106,7 +106,7 @@ internal static class ShowcaseScene
             band.Transform.LocalScale = new Vector3(1.0f, 0.3f, 130f);
             var material = new Material("SideBand", ShowcasePalette.BandDark)
             {
-                MainTexture = GameTextures.Conveyor,
+                MainTexture = GameContent.For(world).Conveyor,
                 MainTextureScale = new Vector2(1f, 65f),
             };
             AddMesh(band, Meshes.Cube, material);
@@ -119,7 +119,7 @@ internal static class ShowcaseScene
 
     private static void BuildRopes(World world)
     {
-        var material = new Material("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
+        var material = new Material("Rope", Color.White) { MainTexture = GameContent.For(world).KnitStitch };
         var root = Create(world, "Ropes", Vector3.Zero);
         float x0 = -(RopeColumns - 1) * Pitch / 2f;
         for (int row = 0; row < RopeRows; row++)
@@ -138,7 +138,7 @@ internal static class ShowcaseScene
     private static (Transform Formation, Transform FirstNeedle) BuildNeedles(World world)
     {
         var needleMaterial = new Material("Needle", ShowcasePalette.Needle);
-        var yarnMaterial = new Material("Yarn", Color.White) { MainTexture = GameTextures.YarnWinding };
+        var yarnMaterial = new Material("Yarn", Color.White) { MainTexture = GameContent.For(world).YarnWinding };
         var formation = Create(world, "Formation", new Vector3(0f, 0.1f, FormationZ));
         float x0 = -(NeedleColumns - 1) * Pitch / 2f;
         Transform? first = null;

@@ -63,7 +63,7 @@ public static class GameMeshes
 
     private static Mesh BuildNeedleYarn()
     {
-        // A plump ball of yarn high on the shaft; the winding comes from its texture (GameTextures.YarnWinding).
+        // A plump ball of yarn high on the shaft; the winding comes from its texture (GameContent.YarnWinding).
         var b = new MeshBuilder();
         b.At(new Vector3(0, 0.74f, 0)).Ellipsoid(new Vector3(0.074f, 0.13f, 0.074f), 3, 6);
         return b.Build("NeedleYarn");
@@ -72,7 +72,7 @@ public static class GameMeshes
     private static Mesh BuildRopeStitch()
     {
         // Two triangles one grid cell square, the corners' normals leaning out so it shades like a cushion;
-        // the stitch itself is its texture (GameTextures.KnitStitch). Thousands lie on screen at once.
+        // the stitch itself is its texture (GameContent.KnitStitch). Thousands lie on screen at once.
         var b = new MeshBuilder();
         const float h = Limitations.SWIPE_VALUE / 2f, y = 0.012f;
         int c0 = b.AddVertex(new Vector3(-h, y, -h), Vector3.Normalize(new Vector3(-0.45f, 1f, -0.45f)), new Vector2(0, 1));

@@ -52,5 +52,5 @@ public static class GameSounds
         return sum * 0.5f;
     });
 
-    private static AudioClip Named(string name, AudioClip clip) => new(name, clip.Samples, clip.SampleRate, clip.Channels);
+    private static AudioClip Named(string name, AudioClip clip) => clip.WithName(name);
 }

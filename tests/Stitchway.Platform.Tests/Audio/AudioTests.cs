@@ -89,9 +89,9 @@ public class AudioTests
         Assert.Equal(name, a.Name);
         Assert.Equal(a.Samples, b.Samples);
         Assert.InRange(a.Length, 0.02f, 1.5f);
-        float peak = a.Samples.Max(MathF.Abs);
+        float peak = a.Samples.ToArray().Max(MathF.Abs);
         Assert.InRange(peak, 0.5f, 0.8001f);
-        Assert.All(a.Samples, s => Assert.False(float.IsNaN(s)));
+        Assert.All(a.Samples.ToArray(), s => Assert.False(float.IsNaN(s)));
         Assert.True(MathF.Abs(a.Samples[^1]) < 1e-3f);
     }
 }
