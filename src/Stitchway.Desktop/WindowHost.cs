@@ -122,9 +122,13 @@ internal static class WindowHost
         // The window's figures stand in the order of their names: these three go before "msaa", handed in at the start.
         var figures = loop.Figures;
         figures.Set("drawCalls", scene.LastDrawCalls, after: ReportFields.ExitCode);
-        string previous = "drawCalls";
-        if (frames > 0) figures.Set(previous = "drawMs", Math.Round(drawMs / frames, 3), after: previous);
-        if (wall.Elapsed.TotalSeconds > 0) figures.Set("fps", Math.Round(frames / wall.Elapsed.TotalSeconds, 1), after: previous);
+        string beforeFps = "drawCalls";
+        if (frames > 0)
+        {
+            figures.Set("drawMs", Math.Round(drawMs / frames, 3), after: "drawCalls");
+            beforeFps = "drawMs";
+        }
+        if (wall.Elapsed.TotalSeconds > 0) figures.Set("fps", Math.Round(frames / wall.Elapsed.TotalSeconds, 1), after: beforeFps);
         if (frames > 0)
         {
             figures.Set("presentMs", Math.Round(presentMs / frames, 3));
