@@ -44,5 +44,9 @@ public class GameContentTests
         Assert.NotSame(first.YarnWinding, second.YarnWinding);
         Assert.Equal(first.KnitStitch.Pixels, second.KnitStitch.Pixels);
         Assert.Same(first.NeedleYarnMaterial.MainTexture, first.YarnWinding);
+        // A piece a content file defines for itself: once per world and name.
+        var made = first.Get("Patch", static () => new Material("Patch", Color.White));
+        Assert.Same(made, first.Get("Patch", static () => new Material("Other", Color.White)));
+        Assert.NotSame(made, second.Get("Patch", static () => new Material("Patch", Color.White)));
     }
 }
