@@ -21,24 +21,24 @@ public class PhysicsBenchmarks
     {
         mWorld = new World();
         for (int x = 0; x < 40; x++)
-        for (int z = 0; z < 75; z++)
-        {
-            var rope = new GameObject(mWorld, "Rope") { Tag = "Rope" };
-            rope.Transform.Position = new Vector3(x * Pitch, 0.03f, z * Pitch);
-            var box = rope.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.15f, 0.06f, 0.15f);
-            box.IsTrigger = true;
-        }
+            for (int z = 0; z < 75; z++)
+            {
+                var rope = new GameObject(mWorld, "Rope") { Tag = "Rope" };
+                rope.Transform.Position = new Vector3(x * Pitch, 0.03f, z * Pitch);
+                var box = rope.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.15f, 0.06f, 0.15f);
+                box.IsTrigger = true;
+            }
         for (int x = 0; x < 20; x++)
-        for (int z = 0; z < 10; z++)
-        {
-            var needle = new GameObject(mWorld, "Needle") { Tag = "Needle" };
-            var box = needle.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.03f, 0.3f, 0.03f);
-            box.Center = new Vector3(0f, 0.15f, 0f);
-            box.IsTrigger = true;
-            mMoving.Add(needle.Transform);
-        }
+            for (int z = 0; z < 10; z++)
+            {
+                var needle = new GameObject(mWorld, "Needle") { Tag = "Needle" };
+                var box = needle.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.03f, 0.3f, 0.03f);
+                box.Center = new Vector3(0f, 0.15f, 0f);
+                box.IsTrigger = true;
+                mMoving.Add(needle.Transform);
+            }
         // Warm up: every cell and contact list the sway will ever need exists after one full cycle.
         for (int i = 0; i < 400; i++) MoveAndStep();
     }

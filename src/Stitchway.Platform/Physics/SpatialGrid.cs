@@ -55,19 +55,19 @@ internal sealed class SpatialGrid
         if (c.Cells.Length < needed) c.Cells = new GridCell[Math.Max(4, needed)];
         int n = 0;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
-        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-        {
-            long key = Key(x, y, z);
-            if (!mCells.TryGetValue(key, out var cell))
-            {
-                cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
-                cell.Key = key;
-                mCells.Add(key, cell);
-            }
-            cell.Add(c);
-            c.Cells[n++] = cell;
-        }
+            for (int y = c.CellMinY; y <= c.CellMaxY; y++)
+                for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!mCells.TryGetValue(key, out var cell))
+                    {
+                        cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
+                        cell.Key = key;
+                        mCells.Add(key, cell);
+                    }
+                    cell.Add(c);
+                    c.Cells[n++] = cell;
+                }
         c.CellCount = n;
         c.InGrid = true;
     }

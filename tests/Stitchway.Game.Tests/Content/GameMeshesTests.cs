@@ -12,9 +12,15 @@ public class GameMeshesTests
 
     private static Mesh Get(string name) => name switch
     {
-        "Needle" => GameMeshes.Needle, "NeedleYarn" => GameMeshes.NeedleYarn, "RopeLoop" => GameMeshes.RopeLoop,
-        "RopeStitch" => GameMeshes.RopeStitch, "RopeCoil" => GameMeshes.RopeCoil, "Garment" => GameMeshes.Garment,
-        "Iron" => GameMeshes.Iron, "IronHandle" => GameMeshes.IronHandle, "GateFrame" => GameMeshes.GateFrame,
+        "Needle" => GameMeshes.Needle,
+        "NeedleYarn" => GameMeshes.NeedleYarn,
+        "RopeLoop" => GameMeshes.RopeLoop,
+        "RopeStitch" => GameMeshes.RopeStitch,
+        "RopeCoil" => GameMeshes.RopeCoil,
+        "Garment" => GameMeshes.Garment,
+        "Iron" => GameMeshes.Iron,
+        "IronHandle" => GameMeshes.IronHandle,
+        "GateFrame" => GameMeshes.GateFrame,
         _ => throw new ArgumentException(name),
     };
 

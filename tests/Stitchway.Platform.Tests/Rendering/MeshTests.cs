@@ -12,9 +12,16 @@ public class MeshTests
 
     private static Mesh Get(string name) => name switch
     {
-        "Cube" => Meshes.Cube, "RoundedCube" => Meshes.RoundedCube, "Sphere" => Meshes.Sphere, "LowSphere" => Meshes.LowSphere,
-        "Cylinder" => Meshes.Cylinder, "Cone" => Meshes.Cone, "Capsule" => Meshes.Capsule, "Torus" => Meshes.Torus,
-        "Plane" => Meshes.Plane, "Quad" => Meshes.Quad,
+        "Cube" => Meshes.Cube,
+        "RoundedCube" => Meshes.RoundedCube,
+        "Sphere" => Meshes.Sphere,
+        "LowSphere" => Meshes.LowSphere,
+        "Cylinder" => Meshes.Cylinder,
+        "Cone" => Meshes.Cone,
+        "Capsule" => Meshes.Capsule,
+        "Torus" => Meshes.Torus,
+        "Plane" => Meshes.Plane,
+        "Quad" => Meshes.Quad,
         _ => throw new ArgumentException(name),
     };
 
