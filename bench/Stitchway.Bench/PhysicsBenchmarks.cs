@@ -51,7 +51,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < mMoving.Count; i++)
         {
             int x = i / 10, z = i % 10;
-            float dip = KnittingStrokeClip.Dip((mStep + i) * 0.04f);
+            float dip = DipClip.Dip((mStep + i) * 0.04f);
             mMoving[i].Position = new Vector3(2f + x * Pitch + sway, 0.1f - 0.2f * dip, 4f + z * Pitch + sway * 0.5f);
         }
         mWorld.Physics.Step();

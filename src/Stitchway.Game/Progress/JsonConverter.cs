@@ -30,9 +30,7 @@ public sealed class JsonConverter : CustomBehaviour
     /// <summary>The run report shows where the player stands.</summary>
     private void PublishProgress()
     {
-        var report = World.Session.Report;
-        report["levelNumber"] = PlayerData.LevelNumber;
-        report["coins"] = PlayerData.CoinCount;
+        RunReport.PublishProgress(World, PlayerData.LevelNumber, PlayerData.CoinCount);
     }
 
     private void LoadPlayerData()

@@ -72,7 +72,7 @@ public static class CommandLineParser
 
     private static RootCommand BuildRoot()
     {
-        var root = new RootCommand("Stitchway, the knitting runner.");
+        var root = new RootCommand("Stitchway: plays in a window, or headless for tools and tests.");
         // System.CommandLine's default "--version" is left out: the program has no version option of its own.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         foreach (var row in Rows) root.Options.Add(row.Symbol);

@@ -1,8 +1,8 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// Uniform grid of cells keyed by their integer coordinates, square across and taller than wide (the track's
-/// pieces lie flat, side by side: a tall cell keeps a piece in one layer). A collider sits in every cell its
+/// Uniform grid of cells keyed by their integer coordinates, square across and taller than wide (a floor's
+/// boxes lie flat, side by side: a tall cell keeps a box in one layer). A collider sits in every cell its
 /// box touches, with a copy of the box (see <see cref="GridCell"/>). Emptied cells go back to a pool, so a
 /// steady scene allocates nothing.
 /// </summary>
