@@ -95,7 +95,14 @@ public sealed class Door : UpgradableObject, IInteractable
         if (Collider is { } own) own.Enabled = true;
         value++;
         if (valueText is not null)
-            valueText.Transform.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear);
+        {
+            // Restarted from full size on every press, so presses closer than the pop never leave it enlarged.
+            var label = valueText.Transform;
+            int popId = label.GetInstanceID();
+            World.Tweens.Kill(popId);
+            label.LocalScale = Vector3.One;
+            label.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
+        }
         SetText(valueText, "+" + Number(value));
         GameManager.PlayerManager.CurrentPlayer.PlaySoundAndHaptic();
     }
