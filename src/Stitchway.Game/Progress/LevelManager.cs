@@ -36,6 +36,7 @@ public sealed class LevelManager : CustomBehaviour
         gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
         gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
         mSubscribed = true;
+        Listen(gameManager.OnStartGame, OnStartGame);
     }
 
     protected override void OnDestroy()
@@ -97,8 +98,20 @@ public sealed class LevelManager : CustomBehaviour
 
     private void OnResetToMainMenu() => ActivateCurrentLevel();
 
+    private void OnStartGame()
+    {
+        if (!World.Trace.IsOn) return;
+        // Every needle of a fresh formation must be able to press a grinder; "disarmed" counts those that cannot.
+        var needles = GameManager.PlayerManager.CurrentPlayer.SpawnedNeedles;
+        int disarmed = 0;
+        for (int i = 0; i < needles.Count; i++) if (!needles[i].OnGrinder) disarmed++;
+        World.Trace.Write("level_started", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1),
+            new("needles", needles.Count), new("disarmed", disarmed));
+    }
+
     private void OnLevelCompleted()
     {
+        if (World.Trace.IsOn) World.Trace.Write("level_completed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = true;
         World.Analytics.LevelCompleted(CurrentLevelNumber);
         GameManager.PlayerManager.UpdateLevelData();
@@ -106,6 +119,7 @@ public sealed class LevelManager : CustomBehaviour
 
     private void OnLevelFailed()
     {
+        if (World.Trace.IsOn) World.Trace.Write("level_failed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = false;
         World.Analytics.LevelFailed(CurrentLevelNumber);
     }

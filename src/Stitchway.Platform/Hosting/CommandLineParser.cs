@@ -18,6 +18,7 @@ public static class CommandLineParser
           --seconds S            stop after S seconds of game time
           --frames N             stop after N frames
           --report FILE          write a JSON summary on exit
+          --trace FILE           write one JSON line per game event, with its frame and game time
           --screenshot FILE      save a PNG of the window ...
           --screenshot-at S      ... after S seconds of game time
           --size WxH             window size (default 540x960)
@@ -49,6 +50,7 @@ public static class CommandLineParser
         ["--seconds"] = (o, v) => o with { Seconds = Seconds(v, allowZero: false) },
         ["--screenshot-at"] = (o, v) => o with { ScreenshotAt = Seconds(v, allowZero: true) },
         ["--report"] = (o, v) => o with { ReportPath = v },
+        ["--trace"] = (o, v) => o with { TracePath = v },
         ["--screenshot"] = (o, v) => o with { ScreenshotPath = v },
         ["--size"] = ParseSize,
         ["--scene"] = (o, v) => o with { Scene = v },
