@@ -137,6 +137,7 @@ public sealed class GameLoop
             AllocatedBytesPerFrame = AllocatedBytesPerFrame,
             PeakRopes = GameReport.ReadWhole(extra, "peakRopes"),
             Errors = World.Log.Errors.ToArray(),
+            ErrorsNotListed = World.Log.ErrorsNotKept,
             Seed = World.Options.Seed,
             StopReason = StopReason,
             ExitCode = ExitCode,

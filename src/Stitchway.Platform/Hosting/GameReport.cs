@@ -16,6 +16,8 @@ public sealed record GameReport
     public double AllocatedBytesPerFrame { get; init; }
     public long PeakRopes { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = [];
+    /// <summary>Error lines past the log's bound, counted but not listed in <see cref="Errors"/>.</summary>
+    public int ErrorsNotListed { get; init; }
     public long Seed { get; init; }
     public string? StopReason { get; init; }
     public int ExitCode { get; init; }
@@ -27,7 +29,7 @@ public sealed record GameReport
     public static readonly IReadOnlySet<string> FixedFields = new HashSet<string>(StringComparer.Ordinal)
     {
         "levelsCompleted", "levelNumber", "coins", "frames", "gameSeconds", "wallSeconds", "realtimeFactor",
-        "allocatedBytesPerFrame", "peakRopes", "errors", "seed", "stopReason", "exitCode",
+        "allocatedBytesPerFrame", "peakRopes", "errors", "errorsNotListed", "seed", "stopReason", "exitCode",
     };
 
     public string ToJson()
@@ -48,6 +50,7 @@ public sealed record GameReport
             w.WriteStartArray("errors");
             foreach (var e in Errors) w.WriteStringValue(e);
             w.WriteEndArray();
+            if (ErrorsNotListed > 0) w.WriteNumber("errorsNotListed", ErrorsNotListed);
             w.WriteNumber("seed", Seed);
             if (StopReason is null) w.WriteNull("stopReason");
             else w.WriteString("stopReason", StopReason);

@@ -119,6 +119,20 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void A_fault_logged_every_frame_keeps_the_first_error_lines_and_counts_the_rest()
+    {
+        var (world, loop, host) = Make(new HostOptions { Frames = 1000 });
+        new GameObject(world, "thrower").AddComponent<Thrower>();
+        Assert.Equal(0, host.Run());
+
+        using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
+        var errors = doc.RootElement.GetProperty("errors");
+        Assert.Equal(world.Log.ErrorCapacity, errors.GetArrayLength());
+        Assert.All(errors.EnumerateArray(), e => Assert.Contains("bad update", e.GetString()));
+        Assert.Equal(1000 - world.Log.ErrorCapacity, doc.RootElement.GetProperty("errorsNotListed").GetInt32());
+    }
+
+    [Fact]
     public void The_report_has_the_fixed_fields_the_game_fields_and_every_error()
     {
         var (world, loop, host) = Make(new HostOptions { Frames = 600 });
@@ -141,6 +155,7 @@ public class GameLoopTests
         Assert.Equal("hi", r.GetProperty("note").GetString());
         Assert.Equal(["before the loop"], r.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1, r.EnumerateObject().Count(p => p.Name == "frames"));
+        Assert.False(r.TryGetProperty("errorsNotListed", out _));
         Assert.True(r.GetProperty("realtimeFactor").GetDouble() > 0);
     }
 }
