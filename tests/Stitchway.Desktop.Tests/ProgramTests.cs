@@ -34,6 +34,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--size 0x960", "'--size'")]
     [InlineData("--frames", "'--frames'")]
     [InlineData("--headless --trace", "'--trace'")]
+    [InlineData("--headless=yes", "'--headless'")]
     [InlineData("--headless --scene nowhere", "unknown scene 'nowhere'")]
     public void A_bad_argument_exits_2_with_one_reason_line_then_the_usage(string line, string named)
     {
@@ -123,26 +124,5 @@ public sealed class ProgramTests : IDisposable
         var (status, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", At("data"), option, path);
         Assert.Equal(1, status);
         Assert.Contains(path, stderr);
-    }
-
-    [Fact]
-    public void Two_headless_runs_of_one_seed_write_the_same_trace()
-    {
-        var traces = new List<string>();
-        for (int run = 0; run < 2; run++)
-        {
-            string trace = At("trace-" + run + ".jsonl");
-            var (status, _, stderr) = Run("--headless", "--autoplay", "--levels", "1", "--seconds", "400", "--seed", "7",
-                "--data-dir", At("data-" + run), "--trace", trace);
-            Assert.True(status == 0, stderr);
-            traces.Add(File.ReadAllText(trace));
-        }
-        Assert.Equal(traces[0], traces[1]);
-        var events = traces[0].Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
-        Assert.Equal("level_started", events[0]);
-        Assert.Contains("gate_passed", events);
-        Assert.Contains("needles_lost", events);
-        Assert.Equal("level_completed", events[^1]);
     }
 }

@@ -34,7 +34,7 @@ public sealed class GameLoop
     /// <summary>Called before every frame, with the loop: automation queues its input here.</summary>
     public Action<GameLoop>? BeforeFrame { get; set; }
 
-    /// <summary>Raised once, just before the report is built, so the game can fill its fields.</summary>
+    /// <summary>Raised once, just before the report is built, so the game can hand in its last figures.</summary>
     public event Action<GameLoop>? Finishing;
 
     public long Frames { get; private set; }
@@ -50,8 +50,8 @@ public sealed class GameLoop
 
     public int LevelsCompleted => World.Session.LevelsCompleted;
 
-    /// <summary>Report fields the game fills; see <see cref="GameReport"/> for the names it writes itself.</summary>
-    public Dictionary<string, object?> Extra => World.Session.Report;
+    /// <summary>Figures the game and the host hand in for the report, besides its own fields (<see cref="ReportFields"/>).</summary>
+    public ReportFigures Figures => World.Session.Figures;
 
     public bool IsStopped => World.Session.StopRequested;
 
@@ -111,7 +111,10 @@ public sealed class GameLoop
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
     }
 
-    /// <summary>The run's summary; every error line the world logged goes into its errors.</summary>
+    /// <summary>The report figure that counts the error lines past the log's bound.</summary>
+    public const string ErrorsNotListed = "errorsNotListed";
+
+    /// <summary>The run's summary; the error lines the world kept go into its errors.</summary>
     public GameReport BuildReport()
     {
         mWall.Stop();
@@ -124,24 +127,21 @@ public sealed class GameLoop
             Fail(ex);
         }
         Finishing = null;
-        var extra = new Dictionary<string, object?>(Extra, StringComparer.Ordinal);
+        // Only a run that logged past the log's bound says how many error lines its report leaves out.
+        if (World.Log.ErrorsNotKept > 0) Figures.Set(ErrorsNotListed, World.Log.ErrorsNotKept, after: ReportFields.Errors);
         return new GameReport
         {
             LevelsCompleted = LevelsCompleted,
-            LevelNumber = GameReport.ReadWhole(extra, "levelNumber"),
-            Coins = GameReport.ReadWhole(extra, "coins"),
             Frames = Frames,
             GameSeconds = GameSeconds,
             WallSeconds = WallSeconds,
             RealtimeFactor = RealtimeFactor,
             AllocatedBytesPerFrame = AllocatedBytesPerFrame,
-            PeakRopes = GameReport.ReadWhole(extra, "peakRopes"),
             Errors = World.Log.Errors.ToArray(),
-            ErrorsNotListed = World.Log.ErrorsNotKept,
             Seed = World.Options.Seed,
             StopReason = StopReason,
             ExitCode = ExitCode,
-            Extra = extra,
+            Figures = Figures.InOrder.ToArray(),
         };
     }
 }
