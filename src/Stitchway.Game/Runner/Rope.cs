@@ -62,12 +62,15 @@ public sealed class Rope : PoolObject
 
     public override void OnDeSpawn() => KillObject();
 
-    /// <summary>One level more (capped one below the number of rope colours), its colour, and a quick pop.</summary>
+    /// <summary>
+    /// One level more (capped one below the number of rope colours), its colour, and a quick pop. A piece laid
+    /// above the cap (the rope upgrade reaches the number of colours) keeps its level: a knit never lowers it.
+    /// </summary>
     public void UpdateRope()
     {
-        Level++;
         int count = Colors.ropeColors.Count;
-        if (Level >= count) Level = count - 1;
+        int raised = Math.Min(Level + 1, count - 1);
+        if (raised > Level) Level = raised;
         SetColor(RopeColor(Level));
 
         var target = popTarget ?? Transform;
