@@ -5,7 +5,8 @@ namespace Stitchway.Game;
 /// <summary>
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
-/// level number, the coins and the most rope pieces that lay on the track at once.
+/// level number, the coins, the most rope pieces that lay on the track at once, and the women dressed and
+/// steps reached on the level ends.
 /// </summary>
 public sealed class RunReport
 {
@@ -13,6 +14,8 @@ public sealed class RunReport
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
     private int mPeakRopes;
+    private int mWomenDressed;
+    private int mStepsReached;
 
     private RunReport(GameManager gameManager)
     {
@@ -21,6 +24,12 @@ public sealed class RunReport
     }
 
     public int PeakRopes => mPeakRopes;
+
+    /// <summary>Women dressed on the level ends of the levels completed so far.</summary>
+    public int WomenDressed => mWomenDressed;
+
+    /// <summary>Level-end steps reached in the levels completed so far.</summary>
+    public int StepsReached => mStepsReached;
 
     /// <summary>Follows the scene's game manager from now on; fills the report once at once.</summary>
     public static RunReport Attach(GameManager gameManager)
@@ -41,10 +50,18 @@ public sealed class RunReport
         fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
         fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
         fields["peakRopes"] = mPeakRopes;
+        fields["womenDressed"] = mWomenDressed;
+        fields["stepsReached"] = mStepsReached;
     }
 
     private void OnLevelCompleted()
     {
+        var levels = mGameManager.LevelManager;
+        if (levels.ActivatedLevelNumber >= 0 && levels.GetActivatedLevel().ActiveLevel is { IsDestroyed: false, levelEnd: { } end })
+        {
+            mWomenDressed += end.DressedWomen();
+            mStepsReached += end.ReachedSteps();
+        }
         mCompletedSinceMenu = true;
         Publish();
     }

@@ -17,12 +17,13 @@ public sealed class Grinder : CustomBehaviour
     public bool DoorOpened;
 
     /// <summary>The women of this lane at the level end, in step order; empty on the track.</summary>
-    public List<UpgradableObject> Womans = new();
+    public List<Woman> Womans = new();
 
     private int mPoint;
     private bool mFirstRope;
     private List<Rope> mRopes = new();
     private bool mListening;
+    private Action? mCountPoints;
 
     public int Point => mPoint;
 
@@ -38,11 +39,13 @@ public sealed class Grinder : CustomBehaviour
         if (rope is null) return;
         if (!mFirstRope)
         {
-            GameManager.OnRopeUpdatedFromGrinder.Subscribe(CountPoints);
+            mCountPoints ??= CountPoints;
+            Listen(GameManager.OnRopeUpdatedFromGrinder, mCountPoints);
             mListening = true;
             mFirstRope = true;
         }
         mRopes.Add(rope);
+        rope.EnteredGrinder(this);
         CountPoints();
     }
 
@@ -67,8 +70,27 @@ public sealed class Grinder : CustomBehaviour
         upgradableObject?.GetPointFromGrinder(mPoint);
     }
 
+    /// <summary>
+    /// A piece that left the track (back to the pool, to be knitted again elsewhere) no longer counts here.
+    /// The count drops quietly; whoever is fed hears the new total with the next arrival or level-up.
+    /// </summary>
+    public void RemoveRope(Rope rope)
+    {
+        int sum = 0, kept = 0;
+        for (int i = 0; i < mRopes.Count; i++)
+        {
+            var counted = mRopes[i];
+            if (counted == rope) continue;
+            mRopes[kept++] = counted;
+            sum += counted.Level;
+        }
+        if (kept == mRopes.Count) return;
+        mRopes.RemoveRange(kept, mRopes.Count - kept);
+        mPoint = sum;
+    }
+
     /// <summary>Takes a woman out of the lane; a dressed one (or one still waiting) resets the count for the next.</summary>
-    public void DestroyWoman(UpgradableObject deletedWoman, bool mPassStep)
+    public void DestroyWoman(Woman deletedWoman, bool mPassStep)
     {
         if (!mPassStep || Womans.Contains(deletedWoman))
         {
@@ -78,13 +100,21 @@ public sealed class Grinder : CustomBehaviour
         Womans.Remove(deletedWoman);
     }
 
+    /// <summary>The woman of this lane who takes the next points: the first one still waiting.</summary>
+    public Woman? WaitingWoman()
+    {
+        for (int i = 0; i < Womans.Count; i++)
+        {
+            if (Womans[i].Collider is { Enabled: true }) return Womans[i];
+        }
+        return null;
+    }
+
     /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>
     public void DisableGrinder()
     {
-        if (!mListening || !GameManagerExists) return;
-        GameManager.OnRopeUpdatedFromGrinder.Unsubscribe(CountPoints);
+        if (!mListening || mCountPoints is null) return;
         mListening = false;
+        if (GameManagerExists) StopListening(GameManager.OnRopeUpdatedFromGrinder, mCountPoints);
     }
-
-    protected override void OnDestroy() => DisableGrinder();
 }

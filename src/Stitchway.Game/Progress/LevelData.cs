@@ -11,6 +11,7 @@ public sealed class LevelData : CustomBehaviour
     // initialised at its place in the order below.
     internal List<DoorGroup> doors = new();
     internal SideBand? sideBand;
+    internal LevelEnd? levelEnd;
 
     /// <summary>Initialises the content in its fixed order: gate rows, garments, side band, ironing station, level end.</summary>
     public override void Initialize(GameManager gameManager)
@@ -19,6 +20,7 @@ public sealed class LevelData : CustomBehaviour
         foreach (var row in doors) row.Initialize(gameManager);
         // clothes, in list order.
         sideBand?.Initialize(gameManager);
-        // MiniGame; then levelEnd.
+        // MiniGame.
+        levelEnd?.Initialize(gameManager);
     }
 }
