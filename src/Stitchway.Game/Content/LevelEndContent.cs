@@ -17,6 +17,8 @@ internal static class LevelEndContent
     public const float BlockDepth = 0.3f;
     public const float PlatformGap = 0.18f;
     public const float PlatformThickness = 0.04f;
+    /// <summary>A little larger than life, so she reads from the level-end camera high above.</summary>
+    public const float FigureScale = 1.15f;
 
     // Past the steering reach on both sides, so no needle goes round a step.
     private const float Reach = SwipeControllers.X_LIMIT + 0.6f;
@@ -33,29 +35,34 @@ internal static class LevelEndContent
     private static readonly Color BarrierRope = Color.FromHex("#C2456B");
     private static readonly Color Post = Color.FromHex("#E9C46A");
 
-    /// <summary>Mint through sky, lavender and pink to gold, step by step.</summary>
+    /// <summary>Teal through blue, violet and rose to amber, step by step (the sun lightens them a good deal).</summary>
     public static Gradient StepGradient()
     {
         var g = new Gradient();
         g.SetKeys(
         [
-            new(Color.FromHex("#7FD6C2"), 0f),
-            new(Color.FromHex("#8DB6F2"), 0.27f),
-            new(Color.FromHex("#B79CF0"), 0.5f),
-            new(Color.FromHex("#F29CC8"), 0.74f),
-            new(Color.FromHex("#FFC46E"), 1f),
+            new(Color.FromHex("#3E9E8C"), 0f),
+            new(Color.FromHex("#4F7FC4"), 0.27f),
+            new(Color.FromHex("#7F5FC0"), 0.5f),
+            new(Color.FromHex("#C25A92"), 0.74f),
+            new(Color.FromHex("#D98E3A"), 1f),
         ], [new(1f, 0f), new(1f, 1f)]);
         return g;
     }
 
     /// <summary>The template of one step of <paramref name="file"/>'s level end; made once with the slot's template.</summary>
     public static GameObject CreateStepTemplate(Scene scene, LevelFile file)
-        => Prefab.Create(scene, $"LevelEndStep {file.Slot:00}", root => BuildStep(root, file.LevelEnd, file.Track));
+        => CreateStepTemplate(scene, $"LevelEndStep {file.Slot:00}", file.LevelEnd, file.Track);
+
+    public static GameObject CreateStepTemplate(Scene scene, string name, LevelEndLayout layout, TrackLayout track)
+        => Prefab.Create(scene, name, root => BuildStep(root, layout, track));
 
     public static void Build(GameObject group, LevelFile file, LevelData data, GameObject stepTemplate)
+        => data.levelEnd = Build(group, file.LevelEnd, file.Track, stepTemplate);
+
+    public static LevelEnd Build(GameObject group, LevelEndLayout layout, TrackLayout track, GameObject stepTemplate)
     {
-        var layout = file.LevelEnd;
-        LevelEndTriggers.Build(group, layout, file.Track);
+        LevelEndTriggers.Build(group, layout, track);
         var levelEnd = group.AddComponent<LevelEnd>();
         levelEnd.StepColorGradient = StepGradient();
         var steps = group.CreateChild("Steps");
@@ -63,7 +70,7 @@ internal static class LevelEndContent
         levelEnd.stepParent = steps.Transform;
         levelEnd.levelEndStep = stepTemplate.GetComponent<LevelEndStep>()!;
         for (int k = 0; k < layout.Lanes.Count; k++) levelEnd.grinders.Add(BuildGrinder(group, layout.Lanes[k], k));
-        data.levelEnd = levelEnd;
+        return levelEnd;
     }
 
     private static Grinder BuildGrinder(GameObject group, LevelEndLane lane, int index)
@@ -135,6 +142,7 @@ internal static class LevelEndContent
 
         int look = index % sSkins.Length;
         var figure = go.CreateChild("Figure");
+        figure.Transform.LocalScale = new Vector3(FigureScale);
         Mesh(figure, "Skin", LevelEndMeshes.Skin, Plain, sSkins[look], Vector3.Zero, Vector3.One);
         Mesh(figure, "Slip", LevelEndMeshes.Slip, Plain, sSlips[look], Vector3.Zero, Vector3.One);
         Mesh(figure, "Hair", LevelEndMeshes.Hair, Plain, sHair[look], Vector3.Zero, Vector3.One);
@@ -157,7 +165,7 @@ internal static class LevelEndContent
         woman.blockCollider = blockBox;
 
         var count = go.CreateChild("Count");
-        count.Transform.LocalPosition = new Vector3(0f, LevelEndMeshes.Height + 0.32f, 0f);
+        count.Transform.LocalPosition = new Vector3(0f, LevelEndMeshes.Height * FigureScale + 0.3f, 0f);
         var text = count.CreateChild("Text").AddComponent<WorldLabel>();
         text.FontSize = 0.3f;
         text.Color = Color.White;

@@ -19,6 +19,8 @@ public sealed class Woman : UpgradableObject
     private const float LEAVE_SCALE = 0.8f;
     private const float LEAVE_SCALE_TIME = 0.2f;
     private const float LEAVE_DEPTH = -5f;
+    private const float COUNT_HIDE_DELAY = 0.35f;
+    private const float COUNT_HIDE_TIME = 0.25f;
     private const float TOP_GOAL = 1000000f;
     private static readonly Vector3 CoinLabelOffset = new(-1.1f, 2.3f, 0f);
 
@@ -178,8 +180,20 @@ public sealed class Woman : UpgradableObject
         Tween.Sequence(World)
             .Append(t.TweenScale(LEAVE_SCALE, LEAVE_SCALE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo))
             .Join(t.TweenLocalRotation(new Vector3(0f, 360f, 0f), d, RotationPath.FullTurns).SetRelative().SetEase(Ease.InQuart))
-            .Join(t.TweenLocalPositionY(LEAVE_DEPTH, d).SetEase(Ease.InQuart));
+            .Join(t.TweenLocalPositionY(LEAVE_DEPTH, d).SetEase(Ease.InQuart))
+            .OnComplete(OnLeft);
+        // Labels draw over the floor, so her count shrinks away before she goes under.
+        if (ropeCountText.Transform.Parent is { } holder)
+        {
+            int id = holder.GameObject.GetInstanceID();
+            World.Tweens.Kill(id);
+            holder.LocalScale = Vector3.One;
+            holder.TweenScale(0f, COUNT_HIDE_TIME).SetDelay(COUNT_HIDE_DELAY).SetEase(Ease.InBack).SetId(id);
+        }
     }
+
+    /// <summary>Out of sight under the floor: nothing of her is drawn any more.</summary>
+    private void OnLeft() => GameObject.SetActive(false);
 
     private string GoalText() => ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
 
