@@ -167,7 +167,8 @@ internal static class LevelEndContent
         var count = go.CreateChild("Count");
         count.Transform.LocalPosition = new Vector3(0f, LevelEndMeshes.Height * FigureScale + 0.3f, 0f);
         var text = count.CreateChild("Text").AddComponent<WorldLabel>();
-        text.FontSize = 0.3f;
+        // Narrow lanes stand their women close: their counts must not run into each other.
+        text.FontSize = MathF.Min(0.3f, lane.Width * 0.21f);
         text.Color = Color.White;
         text.OutlineWidth = 0.12f;
         text.OutlineColor = Color.FromHex("#5B3F7A");
