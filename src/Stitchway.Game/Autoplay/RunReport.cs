@@ -10,6 +10,12 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class RunReport
 {
+    public const string LEVEL_NUMBER = "levelNumber";
+    public const string COINS = "coins";
+    public const string PEAK_ROPES = "peakRopes";
+    public const string WOMEN_DRESSED = "womenDressed";
+    public const string STEPS_REACHED = "stepsReached";
+
     private readonly GameManager mGameManager;
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
@@ -42,16 +48,35 @@ public sealed class RunReport
         return report;
     }
 
-    /// <summary>Writes the report fields now (they box, so this is done at level changes and at the end, not per frame).</summary>
+    /// <summary>
+    /// Hands the game's figures to the report with nothing counted yet, in their places: the level number and
+    /// the coins after the completed levels, the peak ropes after the allocation. A run that stops before the
+    /// game has started still reports them.
+    /// </summary>
+    public static void Declare(World world)
+    {
+        PublishProgress(world, 0, 0);
+        world.Session.Figures.Set(PEAK_ROPES, 0, after: ReportFields.AllocatedBytesPerFrame);
+        world.Session.Figures.Set(WOMEN_DRESSED, 0, after: PEAK_ROPES);
+        world.Session.Figures.Set(STEPS_REACHED, 0, after: WOMEN_DRESSED);
+    }
+
+    /// <summary>Hands in where the player stands: the saved level number and coins.</summary>
+    public static void PublishProgress(World world, int levelNumber, int coins)
+    {
+        var figures = world.Session.Figures;
+        figures.Set(LEVEL_NUMBER, levelNumber, after: ReportFields.LevelsCompleted);
+        figures.Set(COINS, coins, after: LEVEL_NUMBER);
+    }
+
+    /// <summary>Hands in the figures now (they box, so this is done at level changes and at the end, not per frame).</summary>
     public void Publish()
     {
         if (mGameManager.IsDestroyed) return;
-        var fields = mWorld.Session.Report;
-        fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
-        fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
-        fields["peakRopes"] = mPeakRopes;
-        fields["womenDressed"] = mWomenDressed;
-        fields["stepsReached"] = mStepsReached;
+        PublishProgress(mWorld, mGameManager.PlayerManager.GetLevelNumber(), mGameManager.PlayerManager.GetTotalCoinCount());
+        mWorld.Session.Figures.Set(PEAK_ROPES, mPeakRopes, after: ReportFields.AllocatedBytesPerFrame);
+        mWorld.Session.Figures.Set(WOMEN_DRESSED, mWomenDressed, after: PEAK_ROPES);
+        mWorld.Session.Figures.Set(STEPS_REACHED, mStepsReached, after: WOMEN_DRESSED);
     }
 
     private void OnLevelCompleted()

@@ -23,8 +23,6 @@ internal static class LevelEndContent
     // Past the steering reach on both sides, so no needle goes round a step.
     private const float Reach = SwipeControllers.X_LIMIT + 0.6f;
 
-    private static readonly Material Plain = new("LevelEnd", Color.White);
-    private static readonly Material Yarn = new("DressRope", Color.White) { MainTexture = GameTextures.YarnWinding };
 
     private static readonly Color[] sSkins = [Color.FromHex("#F3C9A8"), Color.FromHex("#B97E5A"), Color.FromHex("#E7B08A"), Color.FromHex("#8A5A3C")];
     private static readonly Color[] sHair = [Color.FromHex("#3A2720"), Color.FromHex("#E0AE4C"), Color.FromHex("#7B3520"), Color.FromHex("#241C33")];
@@ -34,6 +32,15 @@ internal static class LevelEndContent
     private static readonly Color Hood = Color.FromHex("#8E86A8");
     private static readonly Color BarrierRope = Color.FromHex("#C2456B");
     private static readonly Color Post = Color.FromHex("#E9C46A");
+
+    // Shared by every copy in a world; colours go per renderer through property blocks.
+    private static Material Plain(GameObject go) => GameContent.For(go.World).Get("LevelEnd", static () => new Material("LevelEnd", Color.White));
+
+    private static Material Yarn(GameObject go)
+    {
+        var content = GameContent.For(go.World);
+        return content.Get("DressRope", () => new Material("DressRope", Color.White) { MainTexture = content.YarnWinding });
+    }
 
     /// <summary>Teal through blue, violet and rose to amber, step by step (the sun lightens them a good deal).</summary>
     public static Gradient StepGradient()
@@ -86,11 +93,11 @@ internal static class LevelEndContent
         // Rollers along both edges of the lane, and the intake hood where it begins.
         for (int side = -1; side <= 1; side += 2)
         {
-            var roller = Mesh(go, side < 0 ? "Roller Left" : "Roller Right", Meshes.Cylinder, Plain, Steel,
+            var roller = Mesh(go, side < 0 ? "Roller Left" : "Roller Right", Meshes.Cylinder, Plain(go), Steel,
                 new Vector3(side * (lane.Width / 2f - 0.04f), 0.035f, 0f), new Vector3(0.07f, lane.GrinderLength, 0.07f));
             roller.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         }
-        Mesh(go, "Intake", LevelEndMeshes.Intake, Plain, Hood, new Vector3(0f, 0f, -lane.GrinderLength / 2f), new Vector3(lane.Width, 1f, 1f));
+        Mesh(go, "Intake", LevelEndMeshes.Intake, Plain(go), Hood, new Vector3(0f, 0f, -lane.GrinderLength / 2f), new Vector3(lane.Width, 1f, 1f));
         return go.AddComponent<Grinder>();
     }
 
@@ -104,7 +111,7 @@ internal static class LevelEndContent
 
         // Just under the rope pieces and just over the floor; the gap between platforms shows the floor as a seam.
         float length = LevelEndConstants.STEP_DISTANCE - PlatformGap;
-        var platform = Mesh(root, "Platform", Meshes.Cube, Plain, null,
+        var platform = Mesh(root, "Platform", Meshes.Cube, Plain(root), null,
             new Vector3(0f, -0.001f - PlatformThickness / 2f, PlatformGap / 2f + length / 2f),
             new Vector3(track.Width, PlatformThickness, length));
         step.Platform = platform;
@@ -143,13 +150,13 @@ internal static class LevelEndContent
         int look = index % sSkins.Length;
         var figure = go.CreateChild("Figure");
         figure.Transform.LocalScale = new Vector3(FigureScale);
-        Mesh(figure, "Skin", LevelEndMeshes.Skin, Plain, sSkins[look], Vector3.Zero, Vector3.One);
-        Mesh(figure, "Slip", LevelEndMeshes.Slip, Plain, sSlips[look], Vector3.Zero, Vector3.One);
-        Mesh(figure, "Hair", LevelEndMeshes.Hair, Plain, sHair[look], Vector3.Zero, Vector3.One);
-        Mesh(figure, "Shoes", LevelEndMeshes.Shoes, Plain, Shoes, Vector3.Zero, Vector3.One);
+        Mesh(figure, "Skin", LevelEndMeshes.Skin, Plain(figure), sSkins[look], Vector3.Zero, Vector3.One);
+        Mesh(figure, "Slip", LevelEndMeshes.Slip, Plain(figure), sSlips[look], Vector3.Zero, Vector3.One);
+        Mesh(figure, "Hair", LevelEndMeshes.Hair, Plain(figure), sHair[look], Vector3.Zero, Vector3.One);
+        Mesh(figure, "Shoes", LevelEndMeshes.Shoes, Plain(figure), Shoes, Vector3.Zero, Vector3.One);
         for (int i = 0; i < LevelEndMeshes.DressRopeCount; i++)
         {
-            var ring = Mesh(figure, "Rope " + (i + 1), LevelEndMeshes.DressRing(i), Yarn, null,
+            var ring = Mesh(figure, "Rope " + (i + 1), LevelEndMeshes.DressRing(i), Yarn(figure), null,
                 new Vector3(0f, LevelEndMeshes.RingHeight(i), 0f), new Vector3(0.25f));
             ring.GameObject.SetActive(false);
             woman.ropes.Add(ring);
@@ -187,10 +194,10 @@ internal static class LevelEndContent
         for (int side = 0; side < 2; side++)
         {
             float at = side == 0 ? min : max;
-            Mesh(woman, "Post", Meshes.Cylinder, Plain, Post, new Vector3(at, height / 2f, 0f), new Vector3(0.05f, height, 0.05f));
-            Mesh(woman, "Post Knob", Meshes.Sphere, Plain, Post, new Vector3(at, height + 0.02f, 0f), new Vector3(0.07f));
+            Mesh(woman, "Post", Meshes.Cylinder, Plain(woman), Post, new Vector3(at, height / 2f, 0f), new Vector3(0.05f, height, 0.05f));
+            Mesh(woman, "Post Knob", Meshes.Sphere, Plain(woman), Post, new Vector3(at, height + 0.02f, 0f), new Vector3(0.07f));
         }
-        var rope = Mesh(woman, "Barrier", Meshes.Cylinder, Plain, BarrierRope, new Vector3((min + max) / 2f, height - 0.04f, 0f),
+        var rope = Mesh(woman, "Barrier", Meshes.Cylinder, Plain(woman), BarrierRope, new Vector3((min + max) / 2f, height - 0.04f, 0f),
             new Vector3(0.035f, max - min, 0.035f));
         rope.Transform.LocalRotation = Rotations.Euler(0f, 0f, 90f);
     }

@@ -30,9 +30,9 @@ public sealed class LevelEndStep : CustomBehaviour
     }
 
     /// <summary>"x" and the value in its shortest form with a point: x1.1, x2, x2.5.</summary>
-    public void SetText(float value) => multiplierText.Text = MultiplierText(value);
+    public void SetText(float value) => multiplierText.Text = FormatMultiplier(value);
 
-    public static string MultiplierText(float value)
+    public static string FormatMultiplier(float value)
         => "x" + MathF.Round(value, 2).ToString("0.##", CultureInfo.InvariantCulture);
 
     /// <summary>Woman k of this step joins the lane of grinder k, behind the women of the earlier steps.</summary>
