@@ -46,6 +46,8 @@ public sealed class Woman : UpgradableObject
     private int mLastPoint;
     private bool mDressed;
     private Action? mOnRopeShown;
+    private string mGoalText = "0";
+    private ValueTween<Vector3>? mPulse;
 
     /// <summary>Her goal in points: 4 to the power of (step + 2) up to step 7, a million from step 8 on.</summary>
     public float Goal => mMaxLevel;
@@ -70,7 +72,8 @@ public sealed class Woman : UpgradableObject
     {
         base.Initialize(gameManager);
         mMaxLevel = GoalOf(ID);
-        ropeCountText.Text = "0/" + GoalText();
+        mGoalText = ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
+        ropeCountText.Text = "0/" + mGoalText;
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         mOnRopeShown = OnRopeShown;
     }
@@ -93,12 +96,12 @@ public sealed class Woman : UpgradableObject
 
         if (mMaxLevel >= point)
         {
-            ropeCountText.Text = point.ToString(CultureInfo.InvariantCulture) + "/" + GoalText();
+            ropeCountText.Text = point.ToString(CultureInfo.InvariantCulture) + "/" + mGoalText;
             Pulse();
         }
         else
         {
-            ropeCountText.Text = GoalText() + "/" + GoalText();
+            ropeCountText.Text = mGoalText + "/" + mGoalText;
         }
 
         int n = ropes.Count;
@@ -124,10 +127,17 @@ public sealed class Woman : UpgradableObject
     {
         var holder = ropeCountText.Transform.Parent;
         if (holder is null) return;
+        holder.LocalScale = Vector3.One;
+        // One pulse per label, replayed from full size on every count; a kill by id drops it and the next makes a new one.
+        if (mPulse is { IsActive: true })
+        {
+            mPulse.Restart();
+            return;
+        }
         int id = holder.GameObject.GetInstanceID();
         World.Tweens.Kill(id);
-        holder.LocalScale = Vector3.One;
-        holder.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        mPulse = holder.TweenScale(PULSE_SCALE, PULSE_TIME).From(Vector3.One).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo)
+            .SetId(id).SetAutoKill(false);
     }
 
     private IEnumerator RopeRoutine(int x)
@@ -194,8 +204,6 @@ public sealed class Woman : UpgradableObject
 
     /// <summary>Out of sight under the floor: nothing of her is drawn any more.</summary>
     private void OnLeft() => GameObject.SetActive(false);
-
-    private string GoalText() => ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
 
     private int RopeLevel() => GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
 }
