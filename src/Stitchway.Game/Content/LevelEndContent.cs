@@ -147,12 +147,15 @@ internal static class LevelEndContent
         own.Center = new Vector3(0f, GateContent.TriggerBottom + GateContent.TriggerHeight / 2f, 0f);
         var woman = go.AddComponent<Woman>();
 
-        int look = index % sSkins.Length;
+        // Each copy of the step dresses its women in the next looks, so no lane is a row of twins.
+        var cycle = GameContent.For(go.World).Get("Woman Looks", static () => new LookCycle());
+        int look = (cycle.Next++ + index) % sSkins.Length;
+        int hair = (look + cycle.Next / sSkins.Length) % sHair.Length;
         var figure = go.CreateChild("Figure");
         figure.Transform.LocalScale = new Vector3(FigureScale);
         Mesh(figure, "Skin", LevelEndMeshes.Skin, Plain(figure), sSkins[look], Vector3.Zero, Vector3.One);
         Mesh(figure, "Slip", LevelEndMeshes.Slip, Plain(figure), sSlips[look], Vector3.Zero, Vector3.One);
-        Mesh(figure, "Hair", LevelEndMeshes.Hair, Plain(figure), sHair[look], Vector3.Zero, Vector3.One);
+        Mesh(figure, "Hair", LevelEndMeshes.Hair, Plain(figure), sHair[hair], Vector3.Zero, Vector3.One);
         Mesh(figure, "Shoes", LevelEndMeshes.Shoes, Plain(figure), Shoes, Vector3.Zero, Vector3.One);
         for (int i = 0; i < LevelEndMeshes.DressRopeCount; i++)
         {
@@ -217,5 +220,11 @@ internal static class LevelEndContent
             renderer.SetPropertyBlock(block);
         }
         return renderer;
+    }
+
+    /// <summary>Counts the women built in a world; the copies are built in order, so the looks repeat run after run.</summary>
+    private sealed class LookCycle
+    {
+        public int Next;
     }
 }

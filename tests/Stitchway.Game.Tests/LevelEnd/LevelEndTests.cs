@@ -52,6 +52,20 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void A_step_with_more_women_than_grinders_logs_one_error_and_leaves_the_extra_women_out()
+    {
+        var f = LevelEndFixture.Start();
+        var lone = new GameObject(f.World, "Lone").AddComponent<Grinder>();
+        var step = f.Step(5);
+
+        step.SetWomans([lone]);
+
+        Assert.Single(f.World.Log.Errors);
+        Assert.Equal([f.Woman(5, 0)], lone.Womans);
+        Assert.DoesNotContain(f.Woman(5, 1), lone.Womans);
+    }
+
+    [Fact]
     public void Her_ropes_start_staggered_and_she_is_dressed_on_the_count_after_all_were_started()
     {
         var f = LevelEndFixture.Start();
