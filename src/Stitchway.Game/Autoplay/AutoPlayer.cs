@@ -8,7 +8,7 @@ namespace Stitchway.Game;
 /// the screen, and never moves the formation itself. It starts a level with a swipe, steers toward the most
 /// valuable open gate of the next row (through a locked gate's grinder first when that gate is worth more and
 /// may open in time), and after a level goes back to the menu for the next one.
-/// Until the menu and the level-finished panel exist it raises their two events itself: the start of play
+/// The scene has no menu or level-finished panel, so it raises their two events itself: the start of play
 /// on its swipe, and the return to the menu a moment after the level is completed.
 /// </summary>
 public sealed class AutoPlayer
@@ -44,8 +44,9 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
-        gameManager.InputManager.OnSwiped.Subscribe(player.OnSwiped);
+        // The player lives as long as the game manager it plays: its subscriptions are the manager's.
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, player.OnSwiped);
         return player;
     }
 
@@ -71,7 +72,7 @@ public sealed class AutoPlayer
                 {
                     mCompleted = false;
                     Enter(Phase.Menu);
-                    // Stand-in for the level-finished panel's continue button.
+                    // What the level-finished panel's continue button raises.
                     mGameManager.ResetToMainMenu();
                 }
                 break;
@@ -113,7 +114,7 @@ public sealed class AutoPlayer
     {
         if (mPhase != Phase.Swiping || mSwiped) return;
         mSwiped = true;
-        // Stand-in for the menu, which starts play on a swipe.
+        // A swipe on the menu starts play.
         mGameManager.StartGame();
         Enter(Phase.Running);
     }

@@ -22,8 +22,6 @@ public sealed class Grinder : CustomBehaviour
     private int mPoint;
     private bool mFirstRope;
     private List<Rope> mRopes = new();
-    private bool mListening;
-    private Action? mCountPoints;
 
     public int Point => mPoint;
 
@@ -39,9 +37,7 @@ public sealed class Grinder : CustomBehaviour
         if (rope is null) return;
         if (!mFirstRope)
         {
-            mCountPoints ??= CountPoints;
-            Listen(GameManager.OnRopeUpdatedFromGrinder, mCountPoints);
-            mListening = true;
+            Listen(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
             mFirstRope = true;
         }
         mRopes.Add(rope);
@@ -113,8 +109,6 @@ public sealed class Grinder : CustomBehaviour
     /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>
     public void DisableGrinder()
     {
-        if (!mListening || mCountPoints is null) return;
-        mListening = false;
-        if (GameManagerExists) StopListening(GameManager.OnRopeUpdatedFromGrinder, mCountPoints);
+        if (HasGameManager) StopListening(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
     }
 }
