@@ -96,16 +96,6 @@ public sealed class Grinder : CustomBehaviour
         Womans.Remove(deletedWoman);
     }
 
-    /// <summary>The woman of this lane who takes the next points: the first one still waiting.</summary>
-    public Woman? WaitingWoman()
-    {
-        for (int i = 0; i < Womans.Count; i++)
-        {
-            if (Womans[i].Collider is { Enabled: true }) return Womans[i];
-        }
-        return null;
-    }
-
     /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>
     public void DisableGrinder()
     {
