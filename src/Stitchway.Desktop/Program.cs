@@ -33,6 +33,19 @@ public static class Program
         }
         if (parsed.Error is not null) return BadArgument(stderr, parsed.Error);
         var options = parsed.Options!;
+        var build = Build;
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"{Name} {build.Version} (commit {build.Commit})");
+            return 0;
+        }
+
+        RunReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (RunReplaySetup.Load(replayPath, options, build, environment, stderr) is not { } loaded) return 1;
+            (replay, options) = loaded;
+        }
 
         if (!SceneCatalog.TryGet(options.Scene, out var boot))
             return BadArgument(stderr, $"unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
@@ -43,11 +56,14 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {problem}");
             return 1;
         }
-        options = options with { DataDirectory = dataDirectory, Seed = options.Seed ?? DateTime.UtcNow.Ticks };
+        long seed = options.Seed ?? DateTime.UtcNow.Ticks;
+        options = options with { DataDirectory = dataDirectory, Seed = seed };
+        if (replay is not null && !RunReplaySetup.Prepare(replay.Recording.Header, ref options, stderr)) return 1;
+        RunRecordHeader? recordHeader = options.RecordPath is null ? null : RunReplaySetup.HeaderFor(options, build);
 
         var world = new World(new WorldOptions
         {
-            Seed = options.Seed.Value,
+            Seed = seed,
             DataDirectory = dataDirectory,
             RemoteConfigPath = options.RemoteConfigPath,
             ScreenWidth = options.Width,
@@ -59,20 +75,29 @@ public static class Program
         world.Log.ReplayTo(sink);
         world.Log.Sink = sink;
         if (options.TracePath is { } tracePath && !OpenTrace(world, tracePath, stderr)) return 1;
+        RunRecorder? recorder = null;
         try
         {
-            return RunWorld(world, options, boot, stderr);
+            if (recordHeader is not null && (recorder = RunReplaySetup.OpenRecord(options.RecordPath!, options.ReplayPath, recordHeader, replay, stderr)) is null) return 1;
+            world.Input.Tape = recorder is not null ? recorder : replay;
+            return RunWorld(world, options, boot, stderr, build, replay, recorder);
         }
         finally
         {
             // Flushed and closed however the run ended, so a failed run still leaves its trace.
             world.Trace.Close();
+            recorder?.Dispose();
         }
     }
 
-    private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr)
+    /// <summary>This program's build: its version, commit and the id a recording names.</summary>
+    internal static BuildInfo Build { get; } = BuildInfo.Of(typeof(Program).Assembly, typeof(Stitchway.Game.GameManager).Assembly, typeof(World).Assembly);
+
+    private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr,
+        BuildInfo build, RunReplay? replay, RunRecorder? recorder)
     {
         var loop = new GameLoop(world, options);
+        loop.Figures.Set("version", build.Version, after: ReportFields.Seed);
         int status;
         try
         {
@@ -93,6 +118,12 @@ public static class Program
             status = 1;
         }
         status = Math.Max(status, loop.ExitCode);
+        if (replay?.Divergence(loop) is { } divergence)
+        {
+            world.Log.Error($"the replay did not play the recorded game: {divergence}");
+            status = 1;
+        }
+        if (recorder is not null && !RunReplaySetup.FinishRecord(recorder, loop, options.RecordPath!, stderr)) status = Math.Max(status, 1);
 
         if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
         if (options.ReportPath is not null && !WriteReport(loop, options.ReportPath, status, stderr)) status = Math.Max(status, 1);

@@ -21,4 +21,14 @@ public sealed record HostOptions
     /// <summary>Which scene to boot: "game" (default) or "showcase".</summary>
     public string Scene { get; init; } = "game";
     public string? RemoteConfigPath { get; init; }
+    /// <summary>Where the run's recording goes (--record); none, no recording.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>The recording to play back (--replay): it sets the game options itself.</summary>
+    public string? ReplayPath { get; init; }
+    /// <summary>A folder of level files played instead of the built-in levels (--levels-dir).</summary>
+    public string? LevelsDirectory { get; init; }
+    /// <summary>A folder of level files to check, with no game run (--check-levels).</summary>
+    public string? CheckLevelsDirectory { get; init; }
+    /// <summary>Print the version and stop (--version).</summary>
+    public bool ShowVersion { get; init; }
 }

@@ -35,6 +35,10 @@ public class CommandLineParserTests
         { "--headless --headless", new HostOptions { Headless = true } },
         // A leading '@' is part of a path, never a file of arguments.
         { "--data-dir @d", new HostOptions { DataDirectory = "@d" } },
+        { "--version", new HostOptions { ShowVersion = true } },
+        { "--record r.jsonl --autoplay --seed 1", new HostOptions { RecordPath = "r.jsonl", Autoplay = true, Seed = 1 } },
+        { "--replay r.jsonl --record again.jsonl --headless --report x", new HostOptions { ReplayPath = "r.jsonl", RecordPath = "again.jsonl", Headless = true, ReportPath = "x" } },
+        { "--levels-dir lv --check-levels ck", new HostOptions { LevelsDirectory = "lv", CheckLevelsDirectory = "ck" } },
     };
 
     [Theory]
@@ -60,7 +64,10 @@ public class CommandLineParserTests
     [InlineData("--fullscreen:yes", "'--fullscreen' takes no value")]
     [InlineData("--frames 10 20", "unexpected argument '20'")]
     [InlineData("--frames 0 --frames 5", "'--frames': '0' is not")]
-    [InlineData("--version", "unknown option '--version'")]
+    [InlineData("--version=yes", "'--version' takes no value")]
+    [InlineData("--replay r.jsonl --seed 3", "'--seed' cannot go with '--replay'")]
+    [InlineData("--replay r.jsonl --autoplay", "'--autoplay' cannot go with '--replay'")]
+    [InlineData("--replay r.jsonl --levels-dir d", "'--levels-dir' cannot go with '--replay'")]
     [InlineData("--frames 0", "'--frames': '0' is not")]
     [InlineData("--frames -5", "'--frames': '-5' is not")]
     [InlineData("--frames 1.5", "'--frames': '1.5' is not")]

@@ -1,0 +1,10 @@
+namespace Stitchway.Platform;
+
+/// <summary>The keys the game reads. Each is one bit of a <see cref="KeyState"/>, so a frame's keys record as one number.</summary>
+public enum Key
+{
+    Left = 0,
+    Right = 1,
+    A = 2,
+    D = 3,
+}
