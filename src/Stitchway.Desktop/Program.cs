@@ -8,12 +8,15 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
-    /// <summary>The whole program, with its streams and environment passed in so tests run it in-process.</summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <summary>
+    /// The whole program, with its streams and environment passed in so tests run it in-process; a test may drive
+    /// the frames itself with <paramref name="host"/> in place of the window or the headless host.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host = null)
     {
         try
         {
-            return RunChecked(args, stdout, stderr, environment);
+            return RunChecked(args, stdout, stderr, environment, host);
         }
         catch (Exception ex)
         {
@@ -23,7 +26,7 @@ public static class Program
         }
     }
 
-    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host)
     {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Output is not null)
@@ -80,7 +83,7 @@ public static class Program
         {
             if (recordHeader is not null && (recorder = RunReplaySetup.OpenRecord(options.RecordPath!, options.ReplayPath, recordHeader, replay, stderr)) is null) return 1;
             world.Input.Tape = recorder is not null ? recorder : replay;
-            return RunWorld(world, options, boot, stderr, build, replay, recorder);
+            return RunWorld(world, options, boot, stderr, build, replay, recorder, host);
         }
         finally
         {
@@ -94,7 +97,7 @@ public static class Program
     internal static BuildInfo Build { get; } = BuildInfo.Of(typeof(Program).Assembly, typeof(Stitchway.Game.GameManager).Assembly, typeof(World).Assembly);
 
     private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr,
-        BuildInfo build, RunReplay? replay, RunRecorder? recorder)
+        BuildInfo build, RunReplay? replay, RunRecorder? recorder, Func<GameLoop, int>? host)
     {
         var loop = new GameLoop(world, options);
         loop.Figures.Set("version", build.Version, after: ReportFields.Seed);
@@ -102,7 +105,11 @@ public static class Program
         try
         {
             boot(loop, options);
-            if (options.Headless)
+            if (host is not null)
+            {
+                status = host(loop);
+            }
+            else if (options.Headless)
             {
                 if (options.ScreenshotPath is not null) world.Log.Warning("--screenshot needs a window; ignored in a headless run.");
                 status = new HeadlessHost(loop).Run();
