@@ -39,7 +39,7 @@ internal static class RunReplaySetup
         options = options with
         {
             Seed = recorded.Seed, Autoplay = recorded.Autoplay, Levels = recorded.Levels, Seconds = recorded.Seconds, Frames = recorded.Frames,
-            Width = recorded.Width, Height = recorded.Height, FullScreen = recorded.FullScreen, Scene = recorded.Scene,
+            Width = recorded.Width, Height = recorded.Height, SizeGiven = true, FullScreen = recorded.FullScreen, Scene = recorded.Scene,
             RemoteConfigPath = null, LevelsDirectory = null,
         };
         // Never the player's own folder: a replay starts from the recorded files, in a folder of its own.

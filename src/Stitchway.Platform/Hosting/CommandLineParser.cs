@@ -33,7 +33,7 @@ public static class CommandLineParser
         CommandLineOption.Value("--trace", "FILE", "write one JSON line per game event, with its frame and game time", Text, (o, v) => o with { TracePath = v }),
         CommandLineOption.Value("--screenshot", "FILE", "save a PNG of the window ...", Text, (o, v) => o with { ScreenshotPath = v }),
         CommandLineOption.Value("--screenshot-at", "S", "... after S seconds of game time", v => Seconds(v, allowZero: true), (o, v) => o with { ScreenshotAt = v }),
-        CommandLineOption.Value("--size", "WxH", "window size (default 540x960)", Size, (o, v) => o with { Width = v.Width, Height = v.Height }),
+        CommandLineOption.Value("--size", "WxH", "window size (default 540x960)", Size, (o, v) => o with { Width = v.Width, Height = v.Height, SizeGiven = true }),
         CommandLineOption.Flag("--fullscreen", "full screen window", o => o with { FullScreen = true }),
         CommandLineOption.Value("--scene", "NAME", "what to boot (default: game)", Text, (o, v) => o with { Scene = v }),
         CommandLineOption.Value("--remote-config", "FILE", "remote configuration values (default: remote-config.json in the data dir)", Text, (o, v) => o with { RemoteConfigPath = v }),

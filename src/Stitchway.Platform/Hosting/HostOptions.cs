@@ -18,6 +18,8 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
     public bool FullScreen { get; init; }
+    /// <summary>The size was given (--size, or a replay's recording): the window opens at it, not at the remembered one.</summary>
+    public bool SizeGiven { get; init; }
     /// <summary>Which scene to boot: "game" (default) or "showcase".</summary>
     public string Scene { get; init; } = "game";
     public string? RemoteConfigPath { get; init; }

@@ -27,10 +27,10 @@ public class CommandLineParserTests
         { "--seconds 0.5", new HostOptions { Seconds = 0.5 } },
         { "--screenshot s.png --screenshot-at 2.5", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 2.5 } },
         { "--screenshot s.png --screenshot-at 0", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 0 } },
-        { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, FullScreen = true } },
-        { "--size 300X400", new HostOptions { Width = 300, Height = 400 } },
+        { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, SizeGiven = true, FullScreen = true } },
+        { "--size 300X400", new HostOptions { Width = 300, Height = 400, SizeGiven = true } },
         { "--scene showcase --remote-config rc.json", new HostOptions { Scene = "showcase", RemoteConfigPath = "rc.json" } },
-        { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200 } },
+        { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200, SizeGiven = true } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
         { "--headless --headless", new HostOptions { Headless = true } },
         // A leading '@' is part of a path, never a file of arguments.
