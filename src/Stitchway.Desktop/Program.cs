@@ -43,6 +43,8 @@ public static class Program
             return 0;
         }
 
+        if (options.CheckLevelsDirectory is { } checkFolder) return CheckLevels(checkFolder, stdout);
+
         RunReplay? replay = null;
         if (options.ReplayPath is { } replayPath)
         {
@@ -151,6 +153,15 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot write the trace '{path}': {ex.Message}");
             return false;
         }
+    }
+
+    /// <summary>--check-levels: every problem of a folder's level files, one a line; 1 when there is any.</summary>
+    private static int CheckLevels(string folder, TextWriter stdout)
+    {
+        var problems = Stitchway.Game.LevelFileLoader.CheckAll(new Stitchway.Game.DirectoryLevelFiles(folder));
+        foreach (var problem in problems) stdout.WriteLine(problem);
+        stdout.WriteLine(problems.Count == 0 ? $"{folder}: the level files are good" : $"{folder}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private static int BadArgument(TextWriter stderr, string reason)

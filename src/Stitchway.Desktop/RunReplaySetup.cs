@@ -86,7 +86,7 @@ internal static class RunReplaySetup
         if (options.LevelsDirectory is { } dir && Directory.Exists(dir))
         {
             levels = new Dictionary<string, string>(StringComparer.Ordinal);
-            foreach (var file in Directory.GetFiles(dir, "*.json"))
+            foreach (var file in Directory.GetFiles(dir, "*.json").Where(f => !f.EndsWith(".schema.json", StringComparison.OrdinalIgnoreCase)))
                 if (RunRecordFormat.ReadTextOrNull(file) is { } text) levels[Path.GetFileName(file)] = text;
         }
         return new RunRecordHeader

@@ -22,15 +22,48 @@ internal static class SceneCatalog
         loop.World.Scenes.LoadSceneNow(ShowcaseScene.Name);
     }
 
+    /// <summary>
+    /// The level files to play: built in, or a folder's (--levels-dir). In the window a folder's files are read
+    /// again at each return to the menu, unless the run is recorded or replayed, where they must stay as they were.
+    /// </summary>
+    private static Stitchway.Game.LevelFileReload? LevelSource(GameLoop loop, HostOptions options, out Stitchway.Game.ILevelFileSource files)
+    {
+        if (options.LevelsDirectory is not { } folder)
+        {
+            files = Stitchway.Game.EmbeddedLevelFiles.Instance;
+            return null;
+        }
+        files = new Stitchway.Game.DirectoryLevelFiles(folder);
+        if (options.Headless) return null;
+        if (options.RecordPath is not null || options.ReplayPath is not null)
+        {
+            loop.World.Log.Info("Level files are not reloaded while a run is recorded or replayed.");
+            return null;
+        }
+        var reload = new Stitchway.Game.LevelFileReload(files);
+        files = reload;
+        return reload;
+    }
+
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
         Stitchway.Game.RunReport.Declare(loop.World);
-        scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
+        var reload = LevelSource(loop, options, out var levelFiles);
+        scenes.Register(Stitchway.Game.GameScene.NAME, scene => Stitchway.Game.GameScene.Build(scene, levelFiles));
         scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
         // A level file that stops the start leaves no game manager: nothing to report or play.
         var gm = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
         if (gm is null) return;
+        if (reload is not null)
+        {
+            gm.LevelManager.Reload = reload;
+            scenes.SceneLoaded += _ =>
+            {
+                var reloaded = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+                if (reloaded is not null) reloaded.LevelManager.Reload = reload;
+            };
+        }
         var report = Stitchway.Game.RunReport.Attach(gm);
         loop.Finishing += _ => report.Publish();
         if (options.Autoplay)
