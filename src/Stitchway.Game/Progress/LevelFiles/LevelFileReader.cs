@@ -39,7 +39,7 @@ internal static class LevelFileReader
 
     private static LevelFile ReadLevel(string fileName, LevelJsonValue value)
     {
-        var o = value.Object(SchemaField, "slot", "name", "track", "gates", "clothes", "miniGame", "levelEnd");
+        var o = value.Object("slot", "name", "track", "gates", "clothes", "miniGame", "levelEnd", SchemaField);
         // Names the schema for a designer's editor; the game checks the file itself.
         if (o.Has(SchemaField)) o[SchemaField].Text();
         return new LevelFile(
