@@ -74,9 +74,10 @@ public sealed class LevelFolderToolsTests : IDisposable
 
         var good = SlotNames(gm);
         mLevels.Write("level-02.json", "{\"slot\": 2}");
+        mLevels.Write("level-03.json", Authored("level-03.json").Replace("\"name\": \"", "\"name\": \"New ", StringComparison.Ordinal));
         gm.ResetToMainMenu();
         world.RunFrame(1.0 / 60);
-        Assert.Equal(good, SlotNames(gm));
+        Assert.Equal([good[0], good[1], good[2].Replace("Level 03 ", "Level 03 New ", StringComparison.Ordinal)], SlotNames(gm));
         Assert.StartsWith("level-02.json: ", reload.Problem, StringComparison.Ordinal);
         Assert.Contains(world.Log.Lines, l => l.ToString().Contains("not reloaded", StringComparison.Ordinal) && l.ToString().Contains(reload.Problem!, StringComparison.Ordinal));
         var notice = GameObject.Find(world, "LevelFileNotice")!;

@@ -6,14 +6,14 @@ namespace Stitchway.Game;
 /// <summary>
 /// Level files a designer edits while the game runs (--levels-dir in the window). The scene reads its levels
 /// through this, which keeps the texts it read; at each return to the menu the folder is read again and, when a
-/// file changed, every file is checked as at start. Good files replace the level slots before the next level is
-/// chosen; a broken one changes nothing, and its message stays on screen (and goes to the log) until a later
-/// reload succeeds.
+/// file changed, it is checked as at start. A good one replaces its slot before the next level is chosen; a broken
+/// one keeps its last good version, and its message stays on screen (and goes to the log) until it is mended.
 /// </summary>
 public sealed class LevelFileReload : ILevelFileSource
 {
     private readonly ILevelFileSource mSource;
     private IReadOnlyList<LevelFileText> mLastRead = [];
+    private IReadOnlyList<LevelFileText> mLastGood = [];
     private string? mLastProblem;
     private TextLabel? mNotice;
 
@@ -26,11 +26,16 @@ public sealed class LevelFileReload : ILevelFileSource
 
     public IReadOnlyList<LevelFileText> ReadAll()
     {
+        // What the scene is built from: the game does not start unless all of it loads.
         mLastRead = mSource.ReadAll();
+        mLastGood = mLastRead;
         return mLastRead;
     }
 
-    /// <summary>Reloads changed files into the level slots of <paramref name="levels"/>; true when the slots were replaced.</summary>
+    /// <summary>
+    /// Reloads changed files into the level slots of <paramref name="levels"/>: each changed file that passes its
+    /// checks replaces its slot, a broken one keeps its last good version. True when the slots were replaced.
+    /// </summary>
     public bool Apply(LevelManager levels)
     {
         IReadOnlyList<LevelFileText> files;
@@ -45,24 +50,59 @@ public sealed class LevelFileReload : ILevelFileSource
             return false;
         }
         if (SameAs(files, mLastRead)) return false;
+        mLastRead = files;
+
+        var good = mLastGood.ToDictionary(f => f.FileName, f => f.Text, StringComparer.Ordinal);
+        var merged = new List<LevelFileText>(files.Count);
+        var problems = new List<string>();
+        foreach (var file in files.OrderBy(f => f.FileName, StringComparer.Ordinal))
+        {
+            if (good.TryGetValue(file.FileName, out var last) && string.Equals(last, file.Text, StringComparison.Ordinal))
+            {
+                merged.Add(file);
+                continue;
+            }
+            try
+            {
+                LevelFileLoader.Load(file);
+                merged.Add(file);
+            }
+            catch (LevelFileException ex)
+            {
+                problems.Add(ex.Message);
+                if (last is not null) merged.Add(new LevelFileText(file.FileName, last));
+            }
+        }
         IReadOnlyList<LevelFile> loaded;
         try
         {
-            loaded = LevelFileLoader.LoadAll(new Texts(mSource.Description, files));
+            loaded = LevelFileLoader.LoadAll(new Texts(mSource.Description, merged));
         }
         catch (LevelFileException ex)
         {
-            mLastRead = files; // reported once; the message stays until the files change and load
-            Report(levels, ex.Message);
+            // The set as a whole does not hold (a slot missing): the last good set plays on.
+            problems.Add(ex.Message);
+            Report(levels, string.Join("\n", problems));
             return false;
         }
-        mLastRead = files;
-        Replace(levels, loaded);
-        if (mLastProblem is not null) levels.World.Log.Info($"Level files of {mSource.Description} load again.");
-        mLastProblem = null;
-        if (mNotice is not null && mNotice.Exists()) mNotice.GameObject.SetActive(false);
-        levels.World.Log.Info($"Level files of {mSource.Description} reloaded: {loaded.Count} levels.");
-        return true;
+        bool replaced = !SameAs(merged, mLastGood);
+        if (replaced)
+        {
+            Replace(levels, loaded);
+            mLastGood = merged;
+            levels.World.Log.Info($"Level files of {mSource.Description} reloaded: {loaded.Count} levels.");
+        }
+        if (problems.Count > 0)
+        {
+            Report(levels, string.Join("\n", problems));
+        }
+        else
+        {
+            if (mLastProblem is not null) levels.World.Log.Info($"Level files of {mSource.Description} load again.");
+            mLastProblem = null;
+            if (mNotice is not null && mNotice.Exists()) mNotice.GameObject.SetActive(false);
+        }
+        return replaced;
     }
 
     private static bool SameAs(IReadOnlyList<LevelFileText> a, IReadOnlyList<LevelFileText> b)
