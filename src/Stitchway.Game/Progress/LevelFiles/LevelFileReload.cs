@@ -138,9 +138,9 @@ public sealed class LevelFileReload : ILevelFileSource
     {
         if (message == mLastProblem) return;
         mLastProblem = message;
-        levels.World.Log.Warning($"Level files not reloaded, the last good ones play on: {message}");
+        levels.World.Log.Warning($"Level file not reloaded, its last good version plays on: {message}");
         mNotice ??= CreateNotice(levels.World);
-        mNotice.Text = "LEVEL FILE NOT RELOADED\n" + message;
+        mNotice.Text = "LEVEL FILE NOT RELOADED (THE LAST GOOD VERSION PLAYS)\n" + message;
         mNotice.GameObject.SetActive(true);
     }
 
