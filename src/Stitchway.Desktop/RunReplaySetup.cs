@@ -38,9 +38,18 @@ internal static class RunReplaySetup
         var recorded = header.Options;
         options = options with
         {
-            Seed = recorded.Seed, Autoplay = recorded.Autoplay, Levels = recorded.Levels, Seconds = recorded.Seconds, Frames = recorded.Frames,
-            Width = recorded.Width, Height = recorded.Height, SizeGiven = true, FullScreen = recorded.FullScreen, Scene = recorded.Scene,
-            RemoteConfigPath = null, LevelsDirectory = null,
+            Seed = recorded.Seed,
+            Autoplay = recorded.Autoplay,
+            Levels = recorded.Levels,
+            Seconds = recorded.Seconds,
+            Frames = recorded.Frames,
+            Width = recorded.Width,
+            Height = recorded.Height,
+            SizeGiven = true,
+            FullScreen = recorded.FullScreen,
+            Scene = recorded.Scene,
+            RemoteConfigPath = null,
+            LevelsDirectory = null,
         };
         // Never the player's own folder: a replay starts from the recorded files, in a folder of its own.
         if (string.IsNullOrEmpty(options.DataDirectory) && string.IsNullOrEmpty(environment(DataDirectory.EnvironmentVariable)))
