@@ -51,6 +51,7 @@ internal sealed class GameFixture
             Name = "Merge", Level = 1, InitialCost = 50, UseMultiplier = true, Multiplier = 2f,
         };
         configure?.Invoke(gm);
+        gm.UIManager = UiSetup.Create(gm);
         root.SetActive(true);
         return new GameFixture { World = world, GameManager = gm };
     }

@@ -5,22 +5,22 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// A built-in player. It plays through the pointer as a person does, pressing, dragging and releasing on
-/// the screen, and never moves the formation itself. It starts a level with a swipe, steers toward the most
-/// valuable open gate of the next row (through a locked gate's grinder first when that gate is worth more and
-/// may open in time), and after a level goes back to the menu for the next one.
-/// Until the menu and the level-finished panel exist it raises their two events itself: the start of play
-/// on its swipe, and the return to the menu a moment after the level is completed.
+/// the screen, and never moves the formation or raises a game event itself. It presses the menu's play button
+/// (or swipes, with the swipe mechanic), steers toward the most valuable open gate of the next row (through a
+/// locked gate's grinder first when that gate is worth more and may open in time), and presses continue on the
+/// level-finished panel to go back to the menu for the next level.
 /// </summary>
 public sealed class AutoPlayer
 {
     private const float MENU_WAIT = 0.5f;
-    private const float FINISHED_WAIT = 1f;
+    private const float FINISHED_WAIT = 0.5f;
+    private const float START_TIMEOUT = 1f;
     private const float MAX_PIXELS_PER_FRAME = 12f;
     private const float SWIPE_PIXELS = 160f;
     private const float DEAD_ZONE = 0.01f;
     private const float EDGE_MARGIN = 24f;
 
-    private enum Phase { Menu, Swiping, Running, Finished }
+    private enum Phase { Menu, Starting, Swiping, Running, Finished, Leaving }
 
     private readonly World mWorld;
     private readonly GameManager mGameManager;
@@ -29,7 +29,7 @@ public sealed class AutoPlayer
     private bool mFingerDown;
     private Vector2 mFinger;
     private bool mCompleted;
-    private bool mSwiped;
+    private bool mStarted;
 
     private AutoPlayer(GameManager gameManager)
     {
@@ -44,8 +44,11 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
+        // It only listens: the panels raise the start and the way back when their buttons are pressed.
+        gameManager.OnStartGame.Subscribe(player.OnStartGame);
         gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
-        gameManager.InputManager.OnSwiped.Subscribe(player.OnSwiped);
+        gameManager.OnLevelFailed.Subscribe(player.OnLevelCompleted);
+        gameManager.OnResetToMainMenu.Subscribe(player.OnResetToMainMenu);
         return player;
     }
 
@@ -53,11 +56,16 @@ public sealed class AutoPlayer
     public void BeforeFrame()
     {
         if (mGameManager.IsDestroyed) return;
-        double now = mWorld.Clock.TimeAsDouble;
+        double waited = mWorld.Clock.TimeAsDouble - mPhaseStart;
+        var ui = mGameManager.UIManager;
         switch (mPhase)
         {
             case Phase.Menu:
-                if (now - mPhaseStart >= MENU_WAIT) BeginSwipe();
+                if (waited >= MENU_WAIT && ui.GetPanel(Panels.MainMenu).IsShown) PressPlay(ui.GetPanel<MainMenuPanel>(Panels.MainMenu));
+                break;
+            case Phase.Starting:
+                if (mStarted) Enter(Phase.Running);
+                else if (waited > START_TIMEOUT) Enter(Phase.Menu);
                 break;
             case Phase.Swiping:
                 ContinueSwipe();
@@ -67,13 +75,17 @@ public sealed class AutoPlayer
                 else Steer();
                 break;
             case Phase.Finished:
-                if (now - mPhaseStart >= FINISHED_WAIT)
+                var finish = ui.GetPanel<LevelFinishedPanel>(Panels.Finish);
+                if (!finish.IsShown) mPhaseStart = mWorld.Clock.TimeAsDouble;
+                else if (waited >= FINISHED_WAIT)
                 {
-                    mCompleted = false;
-                    Enter(Phase.Menu);
-                    // Stand-in for the level-finished panel's continue button.
-                    mGameManager.ResetToMainMenu();
+                    var button = finish.SuccessCanvas.Alpha > 0f ? finish.ButtonContinue : finish.ButtonReplay;
+                    Tap(button);
+                    Enter(Phase.Leaving);
                 }
+                break;
+            case Phase.Leaving:
+                if (waited > START_TIMEOUT) Enter(Phase.Finished);
                 break;
         }
     }
@@ -87,13 +99,43 @@ public sealed class AutoPlayer
     private float ScreenWidth => mWorld.Screen.Width;
     private float ScreenHeight => mWorld.Screen.Height;
 
-    // ----- the swipe that starts play -----
+    private void OnStartGame() => mStarted = true;
 
-    private void BeginSwipe()
+    private void OnLevelCompleted() => mCompleted = true;
+
+    private void OnResetToMainMenu()
     {
-        mSwiped = false;
-        Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
-        Enter(Phase.Swiping);
+        mCompleted = false;
+        mStarted = false;
+        Release();
+        Enter(Phase.Menu);
+    }
+
+    // ----- the press that starts play -----
+
+    private void PressPlay(MainMenuPanel menu)
+    {
+        mStarted = false;
+        if (menu.ButtonPlay.IsInteractable())
+        {
+            Tap(menu.ButtonPlay);
+            Enter(Phase.Starting);
+        }
+        else
+        {
+            Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
+            Enter(Phase.Swiping);
+        }
+    }
+
+    /// <summary>A press and a release on the middle of a control (they reach the game on two frames).</summary>
+    private void Tap(CustomButton button)
+    {
+        var r = button.RectTransform.ScreenRect;
+        // Host pixels have their origin top-left.
+        var at = new Vector2(r.Center.X, ScreenHeight - r.Center.Y);
+        mWorld.Input.QueuePointerDown(at);
+        mWorld.Input.QueuePointerUp(at);
     }
 
     private void ContinueSwipe()
@@ -105,20 +147,8 @@ public sealed class AutoPlayer
             return;
         }
         Release();
-        // The release reaches the input on the next frame; the swipe answers then.
-        if (mSwiped || mWorld.Clock.TimeAsDouble - mPhaseStart > 1.0) Enter(mSwiped ? Phase.Running : Phase.Menu);
+        Enter(Phase.Starting);
     }
-
-    private void OnSwiped()
-    {
-        if (mPhase != Phase.Swiping || mSwiped) return;
-        mSwiped = true;
-        // Stand-in for the menu, which starts play on a swipe.
-        mGameManager.StartGame();
-        Enter(Phase.Running);
-    }
-
-    private void OnLevelCompleted() => mCompleted = true;
 
     // ----- steering -----
 

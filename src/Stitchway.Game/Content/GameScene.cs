@@ -70,10 +70,9 @@ public static class GameScene
         gm.Confetti.ConfettiColor = ConfettiColors.Rainbow;
         gm.Confetti.SpawnPointList = ConfettiTemplates.CreateSpawnPoints(camera.Transform);
         ConfettiTemplates.Fill(scene, gm.Confetti);
+        gm.UIManager = UiSetup.Create(gm);
 
         root.SetActive(true);
-        // Until the menu and in-play panels exist, a bare full-screen area hands the pointer to the touch input.
-        TouchArea.Create(world, gm.InputManager);
     }
 
     private static List<Level> CreateLevelSlots(Scene scene, IReadOnlyList<LevelFile> files)

@@ -27,6 +27,7 @@ public sealed class GameManager : CustomBehaviour
     public ColorManager ColorManager = null!;
     public GameOptions GameOptions = null!;
     public InputManager InputManager = null!;
+    public UIManager UIManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -76,7 +77,7 @@ public sealed class GameManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The fixed order; managers of later issues take their places here as they are built.
+        // The fixed order.
         RemoteConfigManager.Initialize(this);
         DebuggingManager.Initialize(this);
         GameOptions.Initialize(this);
@@ -91,7 +92,7 @@ public sealed class GameManager : CustomBehaviour
         VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         CameraManager.Initialize(this);
-        // UIManager, once built, comes here.
+        UIManager.Initialize(this);
         Confetti.Initialize(this);
     }
 

@@ -74,6 +74,7 @@ public sealed class Player : CustomBehaviour
     {
         var gm = GameManager;
         gm.OnStartGame.Subscribe(OnStartGame);
+        gm.OnCountdownFinished.Subscribe(OnCountdownFinished);
         gm.OnKnitRateUpdated.Subscribe(OnKnitRateUpdated);
         gm.OnWidthUpdated.Subscribe(OnWidthUpdated);
         gm.OnLengthUpdated.Subscribe(OnLengthUpdated);
@@ -87,6 +88,7 @@ public sealed class Player : CustomBehaviour
         if (!GameManagerExists) return;
         var gm = GameManager;
         gm.OnStartGame.Unsubscribe(OnStartGame);
+        gm.OnCountdownFinished.Unsubscribe(OnCountdownFinished);
         gm.OnKnitRateUpdated.Unsubscribe(OnKnitRateUpdated);
         gm.OnWidthUpdated.Unsubscribe(OnWidthUpdated);
         gm.OnLengthUpdated.Unsubscribe(OnLengthUpdated);
@@ -340,9 +342,12 @@ public sealed class Player : CustomBehaviour
     private void OnStartGame()
     {
         for (int i = 0; i < SpawnedNeedles.Count; i++) EnableCollider(SpawnedNeedles[i], true);
-        mStartGame = true;
+        // With a countdown the formation waits for "GO" as the steering does.
+        mStartGame = !GameManager.GameOptions.UseCountdown;
         SpeedMultiplier = 1f;
     }
+
+    private void OnCountdownFinished() => mStartGame = true;
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)
     {
