@@ -5,7 +5,7 @@ namespace Stitchway.Game;
 /// <summary>
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
-/// level number, the coins and the most rope pieces that lay on the track at once.
+/// level number, the coins, the most rope pieces that lay on the track at once and how many levels were started.
 /// </summary>
 public sealed class RunReport
 {
@@ -13,6 +13,7 @@ public sealed class RunReport
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
     private int mPeakRopes;
+    private int mLevelsStarted;
 
     private RunReport(GameManager gameManager)
     {
@@ -26,6 +27,7 @@ public sealed class RunReport
     public static RunReport Attach(GameManager gameManager)
     {
         var report = new RunReport(gameManager);
+        gameManager.OnStartGame.Subscribe(report.OnStartGame);
         gameManager.OnLevelCompleted.Subscribe(report.OnLevelCompleted);
         gameManager.OnResetToMainMenu.Subscribe(report.OnResetToMainMenu);
         gameManager.World.FrameEnded += report.OnFrameEnded;
@@ -41,6 +43,13 @@ public sealed class RunReport
         fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
         fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
         fields["peakRopes"] = mPeakRopes;
+        fields["levelsStarted"] = mLevelsStarted;
+    }
+
+    private void OnStartGame()
+    {
+        mLevelsStarted++;
+        Publish();
     }
 
     private void OnLevelCompleted()

@@ -12,7 +12,8 @@ internal static class MenuLayout
         var menu = Panel<MainMenuPanel>(canvas, "MainMenuPanel", Color.Clear);
         var go = menu.GameObject;
 
-        menu.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 84f, Color.White, Top, new Vector2(0f, -190f), new Vector2(700f, 120f), shadow: true);
+        menu.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 84f, Ink, Top, new Vector2(0f, -190f), new Vector2(700f, 120f), shadow: true);
+        menu.LevelNumber.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
         var title = Text(go, "Title", "STITCHWAY", 120f, Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f), shadow: true);
         title.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
         title.CharacterSpacing = 6f;

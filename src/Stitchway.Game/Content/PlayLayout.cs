@@ -12,7 +12,8 @@ internal static class PlayLayout
         var hud = Panel<HudPanel>(canvas, "HudPanel", Color.Clear);
         var go = hud.GameObject;
         hud.GuideType = GuideTypes.Swipe;
-        hud.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 64f, Color.White, Top, new Vector2(0f, -62f), new Vector2(500f, 90f), shadow: true);
+        hud.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 64f, Ink, Top, new Vector2(0f, -62f), new Vector2(500f, 90f), shadow: true);
+        hud.LevelNumber.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
         hud.CoinCount = CoinPill(go, "CoinPill", TopRight, new Vector2(-40f, -50f)).Amount;
 
         hud.ButtonPause = Button<CustomButton>(go, "ButtonPause", Pill, TopLeft, new Vector2(40f, -50f), new Vector2(110f, 110f));
@@ -55,9 +56,10 @@ internal static class PlayLayout
 
     private static GameObject Guide(GameObject hud, string name, string text)
     {
-        var guide = Node(hud, name, Bottom, new Vector2(0f, 420f), new Vector2(700f, 260f));
-        Icon(guide, "Hand", UiIcons.Drag, Color.White, Top, Vector2.Zero, 150f);
-        Text(guide, "Text", text, 52f, Color.White, Bottom, Vector2.Zero, new Vector2(700f, 90f), shadow: true);
+        var guide = Node(hud, name, Bottom, new Vector2(0f, 130f), new Vector2(700f, 250f));
+        Icon(guide, "Hand", UiIcons.Drag, Pink, Top, Vector2.Zero, 150f);
+        var label = Text(guide, "Text", text, 56f, Ink, Bottom, Vector2.Zero, new Vector2(700f, 90f), shadow: true);
+        label.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
         guide.SetActive(false);
         return guide;
     }
