@@ -13,7 +13,8 @@ namespace Stitchway.Game;
 public sealed class AutoPlayer
 {
     private const float MENU_WAIT = 0.5f;
-    private const float FINISHED_WAIT = 0.5f;
+    // A person watches the pay-out count up before going on.
+    private const float FINISHED_WAIT = LevelFinishedPanel.REWARD_DELAY + LevelFinishedPanel.REWARD_DURATION + 0.5f;
     private const float START_TIMEOUT = 1f;
     private const float MAX_PIXELS_PER_FRAME = 12f;
     private const float SWIPE_PIXELS = 160f;

@@ -92,8 +92,10 @@ public sealed class LevelFinishedPanel : UIPanel
     /// <summary>Pays at once, so quitting in the second before the panel shows loses nothing; shows once, a second later.</summary>
     private void Finish()
     {
-        if (mPlaying) PayBonus();
+        bool playing = mPlaying;
+        // Stop counting first: the bonus itself is not part of what the level paid.
         mPlaying = false;
+        if (playing) PayBonus();
         UIManager.StopRoutine(mPendingShow);
         mPendingShow = UIManager.Invoke(ShowPanel, SHOW_DELAY);
     }
