@@ -28,7 +28,8 @@ internal static class PlayLayout
             Node(go, "Guide None", Bottom, Vector2.Zero, Vector2.Zero),
         ];
 
-        var countdown = go.CreateChild("CountdownController").AddComponent<CountdownController>();
+        // The countdown runs its routine from the options' object, active from the start (the HUD is not yet shown then).
+        var countdown = options.GameObject.CreateChild("CountdownController").AddComponent<CountdownController>();
         countdown.CountdownText = Text(go, "CountdownText", "", 260f, Color.White, Middle, new Vector2(0f, 220f), new Vector2(700f, 320f), shadow: true);
         countdown.CountdownText.Enabled = false;
         options.CountdownController = countdown;

@@ -21,6 +21,7 @@ public sealed class SceneLoader : Behaviour
     private float mAllowedAt = -1f;
     private SceneLoadOperation? mLoad;
     private bool mFailed;
+    private bool mShownFull;
 
     /// <summary>The percentage shown, 0 to 100.</summary>
     public int ProgressValue => mProgressVal;
@@ -46,6 +47,12 @@ public sealed class SceneLoader : Behaviour
         mElapsed += World.Clock.UnscaledDeltaTime;
         Show(Percent(mElapsed));
         if (mProgressVal < 100) return;
+        // One frame on screen at 100 % before the game scene replaces this one.
+        if (!mShownFull)
+        {
+            mShownFull = true;
+            return;
+        }
         if (mAllowedAt < 0f)
         {
             mLoad.AllowSceneActivation = true;
