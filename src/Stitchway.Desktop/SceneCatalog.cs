@@ -25,6 +25,7 @@ internal static class SceneCatalog
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
+        Stitchway.Game.RunReport.Declare(loop.World);
         scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
         // Only a person's window opens on the loader; headless runs, the autoplay and measured runs start at once.
         if (!options.Headless && !options.Autoplay && options.Frames is null)

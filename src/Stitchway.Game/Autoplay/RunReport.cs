@@ -9,6 +9,11 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class RunReport
 {
+    public const string LEVEL_NUMBER = "levelNumber";
+    public const string COINS = "coins";
+    public const string PEAK_ROPES = "peakRopes";
+    public const string LEVELS_STARTED = "levelsStarted";
+
     private readonly GameManager mGameManager;
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
@@ -35,15 +40,33 @@ public sealed class RunReport
         return report;
     }
 
-    /// <summary>Writes the report fields now (they box, so this is done at level changes and at the end, not per frame).</summary>
+    /// <summary>
+    /// Hands the game's figures to the report with nothing counted yet, in their places: the level number and
+    /// the coins after the completed levels, the peak ropes after the allocation. A run that stops before the
+    /// game has started still reports them.
+    /// </summary>
+    public static void Declare(World world)
+    {
+        PublishProgress(world, 0, 0);
+        world.Session.Figures.Set(PEAK_ROPES, 0, after: ReportFields.AllocatedBytesPerFrame);
+        world.Session.Figures.Set(LEVELS_STARTED, 0, after: PEAK_ROPES);
+    }
+
+    /// <summary>Hands in where the player stands: the saved level number and coins.</summary>
+    public static void PublishProgress(World world, int levelNumber, int coins)
+    {
+        var figures = world.Session.Figures;
+        figures.Set(LEVEL_NUMBER, levelNumber, after: ReportFields.LevelsCompleted);
+        figures.Set(COINS, coins, after: LEVEL_NUMBER);
+    }
+
+    /// <summary>Hands in the figures now (they box, so this is done at level changes and at the end, not per frame).</summary>
     public void Publish()
     {
         if (mGameManager.IsDestroyed) return;
-        var fields = mWorld.Session.Report;
-        fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
-        fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
-        fields["peakRopes"] = mPeakRopes;
-        fields["levelsStarted"] = mLevelsStarted;
+        PublishProgress(mWorld, mGameManager.PlayerManager.GetLevelNumber(), mGameManager.PlayerManager.GetTotalCoinCount());
+        mWorld.Session.Figures.Set(PEAK_ROPES, mPeakRopes, after: ReportFields.AllocatedBytesPerFrame);
+        mWorld.Session.Figures.Set(LEVELS_STARTED, mLevelsStarted, after: PEAK_ROPES);
     }
 
     private void OnStartGame()

@@ -142,5 +142,5 @@ public sealed class CameraManager : CustomBehaviour
     }
 
     // The iron's camera belongs to the active level's mini game; a level without one has nothing to swap.
-    private VirtualCamera? FindIronVirtualCamera() => null;
+    private static VirtualCamera? FindIronVirtualCamera() => null;
 }

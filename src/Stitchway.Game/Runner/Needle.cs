@@ -114,7 +114,7 @@ public sealed class Needle : PoolObject
     {
         ropeOnNeedle.GetPropertyBlock(mMaterialPropertyBlock);
         int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
-        mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[level - 1]);
+        mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
         ropeOnNeedle.SetPropertyBlock(mMaterialPropertyBlock);
     }
 

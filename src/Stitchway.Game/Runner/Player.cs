@@ -112,7 +112,7 @@ public sealed class Player : CustomBehaviour
         OnLengthUpdated(1);
         if (SpawnedNeedles.Count > 0) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
         ropeBridge.SetStartPoint = true;
-        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, RopeUpgradeColor());
+        lineRendererMaterial.SetColor(Constants.BASE_COLOR, RopeUpgradeColor());
     }
 
     private void SpawnNeedle(Vector3 offset)
@@ -353,7 +353,7 @@ public sealed class Player : CustomBehaviour
     {
         if (type != IncrementalTypes.Type1) return;
         var color = RopeUpgradeColor();
-        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, color);
+        lineRendererMaterial.SetColor(Constants.BASE_COLOR, color);
         for (int i = 0; i < upgradeVFX.Count; i++) upgradeVFX[i].StartColor = color;
         if (upgradeVFX.Count > 0) upgradeVFX[0].Play();
     }

@@ -120,7 +120,7 @@ public sealed class Rope : PoolObject
         {
             var renderer = renderers[i];
             renderer.GetPropertyBlock(mMaterialProperty);
-            mMaterialProperty.SetColor(ShaderProperties.BaseColor, color);
+            mMaterialProperty.SetColor(Constants.BASE_COLOR, color);
             renderer.SetPropertyBlock(mMaterialProperty);
         }
         if (Level != 0) starVFX.StartColor = RopeColor(Level);

@@ -70,7 +70,8 @@ public sealed class AutoplayFlowTests
         Assert.Equal(2, saved.LevelNumber);
         var report = run.Loop.BuildReport();
         Assert.Equal(1, report.LevelsCompleted);
-        Assert.Equal(2, report.LevelNumber);
-        Assert.Equal(run.MaxRopes, report.PeakRopes);
+        var figures = report.Figures.ToDictionary(f => f.Name, f => f.Value);
+        Assert.Equal(2, figures[RunReport.LEVEL_NUMBER]);
+        Assert.Equal(run.MaxRopes, figures[RunReport.PEAK_ROPES]);
     }
 }

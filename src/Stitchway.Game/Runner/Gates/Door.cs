@@ -11,7 +11,6 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class Door : UpgradableObject, IInteractable
 {
-    private const string BASE_COLOR = "_BaseColor";
     private const float BAR_DURATION = 0.1f;
     private static readonly Color LockedPassColor = new(1f, 0f, 0f, 0.4f);
     private static readonly Color OpenPassColor = new(0f, 1f, 0f, 0.4f);
@@ -143,7 +142,7 @@ public sealed class Door : UpgradableObject, IInteractable
         foreach (var renderer in meshRenderers)
         {
             renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(BASE_COLOR, c);
+            mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, c);
             renderer.SetPropertyBlock(mMaterialPropertyBlock);
         }
         if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);

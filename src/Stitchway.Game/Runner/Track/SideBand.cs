@@ -21,7 +21,7 @@ public sealed class SideBand : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        sidePlatformMat?.SetTextureOffset(ShaderProperties.BaseMap, Vector2.Zero);
+        sidePlatformMat?.SetTextureOffset(Constants.BASE_MAP, Vector2.Zero);
         gameManager.OnStartGame.Subscribe(OnStartGame);
         gameManager.OnStopSideBand.Subscribe(OnStopSideBand);
     }
@@ -39,8 +39,8 @@ public sealed class SideBand : CustomBehaviour
         float dt = Time.DeltaTime;
         Transform.Position += Vector3.UnitZ * (dt * Speed);
         if (sidePlatformMat is null) return;
-        var offset = sidePlatformMat.GetTextureOffset(ShaderProperties.BaseMap);
-        sidePlatformMat.SetTextureOffset(ShaderProperties.BaseMap, new Vector2(0f, offset.Y - dt / ScrollSeconds));
+        var offset = sidePlatformMat.GetTextureOffset(Constants.BASE_MAP);
+        sidePlatformMat.SetTextureOffset(Constants.BASE_MAP, new Vector2(0f, offset.Y - dt / ScrollSeconds));
     }
 
     private void OnStartGame() => mStartGame = true;
