@@ -18,10 +18,9 @@ internal sealed class UiFixture
     public IncrementalPanel Upgrades => Ui.GetPanel<IncrementalPanel>(Panels.Incremental);
 
     public static UiFixture Start(Action<GameManager>? configure = null)
-    {
-        var world = new World(new WorldOptions { Seed = 5, ScreenWidth = 540, ScreenHeight = 960 });
-        return new UiFixture(GameFixture.Start(configure, world));
-    }
+        => Start(new World(new WorldOptions { Seed = 5, ScreenWidth = 540, ScreenHeight = 960 }), configure);
+
+    public static UiFixture Start(World world, Action<GameManager>? configure = null) => new(GameFixture.Start(configure, world));
 
     public void Frames(int count) => Game.RunFrames(count);
 
