@@ -97,4 +97,18 @@ public sealed class SecondaryPanelTests
         Assert.NotNull(GameObject.Find(world, "GameManager"));
         Assert.Empty(world.Log.Errors);
     }
+
+    [Fact]
+    public void A_scene_that_cannot_load_is_a_fault_with_its_reason_not_a_loader_stuck_at_100()
+    {
+        var world = new World(new WorldOptions { Seed = 1 });
+        world.Scenes.Register(LoadingScene.NAME, LoadingScene.Build);
+        world.Scenes.LoadSceneNow(LoadingScene.NAME);
+        GameObject.Find(world, "LoadingCanvas")!.GetComponent<SceneLoader>()!.SceneName = "scnMissing";
+
+        world.RunFrame(1.0 / 60.0);
+
+        Assert.True(world.Session.IsFaulted);
+        Assert.Contains(world.Log.Errors, e => e.Contains("scnMissing"));
+    }
 }
