@@ -24,7 +24,8 @@ internal static class MenuLayout
         menu.ButtonPurchaseCoin = pill.GameObject.AddComponent<CustomButton>();
         menu.ButtonPurchaseCoin.Transition = SelectableTransition.None;
 
-        menu.ButtonSettings = Button<CustomButton>(go, "ButtonSettings", Pill, TopLeft, new Vector2(40f, -50f), new Vector2(110f, 110f));
+        // Pivot in the middle: the gear turns in place.
+        menu.ButtonSettings = Button<CustomButton>(go, "ButtonSettings", Pill, TopLeft, new Vector2(95f, -105f), new Vector2(110f, 110f), pivot: Middle);
         ((Image)menu.ButtonSettings.TargetGraphic!).Shape = ImageShape.Circle;
         Icon(menu.ButtonSettings.GameObject, "Gear", UiIcons.Gear, Ink, Middle, Vector2.Zero, 80f);
         menu.SettingsBar = SettingsBarLayout(go);
