@@ -45,11 +45,12 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        // It only listens: the panels raise the start and the way back when their buttons are pressed.
-        gameManager.OnStartGame.Subscribe(player.OnStartGame);
-        gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
-        gameManager.OnLevelFailed.Subscribe(player.OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(player.OnResetToMainMenu);
+        // It only listens, as long as the game manager it plays lives: the panels raise the start and the way
+        // back when their buttons are pressed.
+        gameManager.ListenOnBehalf(gameManager.OnStartGame, player.OnStartGame);
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnLevelFailed, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, player.OnResetToMainMenu);
         return player;
     }
 

@@ -21,8 +21,8 @@ public static class LevelContentBuilder
     {
         var data = root.AddComponent<LevelData>();
         TrackContent.Build(root, file.Track, data);
-        // The parts below are built from the same record by the developers of their components, each into its
-        // own group, and set on the LevelData so that it initialises them in its fixed order.
+        // Each part is built from the same record into its own group; the parts that take the game manager are
+        // set on the LevelData, which initialises them in its fixed order.
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
         BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, data);
@@ -33,10 +33,10 @@ public static class LevelContentBuilder
     private static void BuildGates(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data)
         => GateContent.Build(group, rows, data);
 
-    /// <summary>The garments standing on the track, with their sewn rope patches.</summary>
+    /// <summary>Builds nothing: the group for the garments stays empty, and their records are read and checked but not placed.</summary>
     private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data) { }
 
-    /// <summary>The ironing station: its stops, entry and end triggers, dress points and iron.</summary>
+    /// <summary>Builds nothing: the group for the ironing station stays empty, and its record is read and checked but not placed.</summary>
     private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, LevelData data) { }
 
     /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>

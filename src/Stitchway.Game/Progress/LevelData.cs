@@ -1,24 +1,20 @@
 namespace Stitchway.Game;
 
 /// <summary>
-/// A level's content: its gate rows, garments, side band, ironing station and level end. The template sits
-/// in a slot; the live copy is initialised by <see cref="Level.Activate"/> and destroyed with its slot's next activation.
+/// A level's content: its track, gate rows, side band and level-end triggers. The template sits in a slot; the
+/// live copy is initialised by <see cref="Level.Activate"/> and destroyed with its slot's next activation.
 /// </summary>
 public sealed class LevelData : CustomBehaviour
 {
-    // Set on the template by the level-content builder. The gate rows (DoorGroup), garments (Clothes), the
-    // ironing station (MiniGame) and the level end (LevelEnd) join here as their components are built; each is
-    // initialised at its place in the order below.
+    // Set on the template by the level-content builder: the parts that take the game manager.
     internal List<DoorGroup> doors = new();
     internal SideBand? sideBand;
 
-    /// <summary>Initialises the content in its fixed order: gate rows, garments, side band, ironing station, level end.</summary>
+    /// <summary>Initialises the content in its fixed order: the gate rows in row order, then the side band.</summary>
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
         foreach (var row in doors) row.Initialize(gameManager);
-        // clothes, in list order.
         sideBand?.Initialize(gameManager);
-        // MiniGame; then levelEnd.
     }
 }

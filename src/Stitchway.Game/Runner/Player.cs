@@ -73,28 +73,14 @@ public sealed class Player : CustomBehaviour
     private void SetEvents()
     {
         var gm = GameManager;
-        gm.OnStartGame.Subscribe(OnStartGame);
-        gm.OnCountdownFinished.Subscribe(OnCountdownFinished);
-        gm.OnKnitRateUpdated.Subscribe(OnKnitRateUpdated);
-        gm.OnWidthUpdated.Subscribe(OnWidthUpdated);
-        gm.OnLengthUpdated.Subscribe(OnLengthUpdated);
-        gm.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-        gm.OnChangePlayer.Subscribe(OnChangePlayer);
-        gm.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnStartGame.Unsubscribe(OnStartGame);
-        gm.OnCountdownFinished.Unsubscribe(OnCountdownFinished);
-        gm.OnKnitRateUpdated.Unsubscribe(OnKnitRateUpdated);
-        gm.OnWidthUpdated.Unsubscribe(OnWidthUpdated);
-        gm.OnLengthUpdated.Unsubscribe(OnLengthUpdated);
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
-        gm.OnChangePlayer.Unsubscribe(OnChangePlayer);
-        if (gm.IncrementalManager.Exists()) gm.IncrementalManager.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
+        Listen(gm.OnStartGame, OnStartGame);
+        Listen(gm.OnCountdownFinished, OnCountdownFinished);
+        Listen(gm.OnKnitRateUpdated, OnKnitRateUpdated);
+        Listen(gm.OnWidthUpdated, OnWidthUpdated);
+        Listen(gm.OnLengthUpdated, OnLengthUpdated);
+        Listen(gm.OnResetToMainMenu, OnResetToMainMenu);
+        Listen(gm.OnChangePlayer, OnChangePlayer);
+        Listen(gm.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
     }
 
     protected override void Update()

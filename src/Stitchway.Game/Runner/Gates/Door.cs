@@ -38,7 +38,6 @@ public sealed class Door : UpgradableObject, IInteractable
     private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private Color mColor;
     private float mBarTarget;
-    private bool mSubscribed;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -55,8 +54,7 @@ public sealed class Door : UpgradableObject, IInteractable
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnPressGrinder.Subscribe(OnPressGrinder);
-        mSubscribed = true;
+        Listen(gameManager.OnPressGrinder, OnPressGrinder);
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
         SetColor(gameManager.ColorManager.doorPassiveColors[(int)gateType - 1]);
@@ -70,8 +68,6 @@ public sealed class Door : UpgradableObject, IInteractable
         // Destroyed mid-bounce, the gate would leave its detached grinder behind at the scene root.
         if (Utilities.IsNotNull(grinder) && !grinder.IsDestroyed && grinder.Transform.Parent is null)
             EngineObject.DestroyImmediate(grinder.GameObject);
-        if (!mSubscribed || !GameManagerExists) return;
-        GameManager.OnPressGrinder.Unsubscribe(OnPressGrinder);
     }
 
     public override void GetPointFromGrinder(int point)

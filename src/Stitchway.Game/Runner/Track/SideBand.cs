@@ -5,8 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The side conveyors of a level: still until the run starts, then moving forward at 1.5 units per second
-/// while their texture scrolls backwards by one texture length every 2.6 s, until the ironing station
-/// stops them at its last stop.
+/// while their texture scrolls backwards by one texture length every 2.6 s, until the side-band stop event
+/// (<see cref="GameManager.OnStopSideBand"/>) stops them.
 /// </summary>
 public sealed class SideBand : CustomBehaviour
 {
@@ -22,15 +22,8 @@ public sealed class SideBand : CustomBehaviour
     {
         base.Initialize(gameManager);
         sidePlatformMat?.SetTextureOffset(Constants.BASE_MAP, Vector2.Zero);
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnStopSideBand.Subscribe(OnStopSideBand);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnStartGame.Unsubscribe(OnStartGame);
-        GameManager.OnStopSideBand.Unsubscribe(OnStopSideBand);
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnStopSideBand, OnStopSideBand);
     }
 
     protected override void Update()
