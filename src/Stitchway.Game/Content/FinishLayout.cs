@@ -12,7 +12,9 @@ internal static class FinishLayout
         var panel = Panel<LevelFinishedPanel>(canvas, "LevelFinishedPanel", Dim);
         var go = panel.GameObject;
 
-        var (_, totalCoin, total) = CoinPill(go, "TotalPill", TopRight, new Vector2(-40f, -50f));
+        // Opaque: it sits exactly over the HUD's coin pill, whose figure must not show through.
+        var (totalPill, totalCoin, total) = CoinPill(go, "TotalPill", TopRight, new Vector2(-40f, -50f));
+        totalPill.Color = Color.White;
         panel.ImageDiamondTotal = totalCoin;
         panel.TextDiamondTotal = total;
 
