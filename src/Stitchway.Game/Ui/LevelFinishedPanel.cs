@@ -34,6 +34,7 @@ public sealed class LevelFinishedPanel : UIPanel
     private int mSteps;
     private int mTotalBefore;
     private bool mPlaying;
+    private bool mPaidUnshown;
     private Routine? mPendingShow;
     private Routine? mRewards;
     private readonly List<GameObject> mFlying = new();
@@ -96,6 +97,7 @@ public sealed class LevelFinishedPanel : UIPanel
         // Stop counting first: the bonus itself is not part of what the level paid.
         mPlaying = false;
         if (playing) PayBonus();
+        mPaidUnshown = playing;
         UIManager.StopRoutine(mPendingShow);
         mPendingShow = UIManager.Invoke(ShowPanel, SHOW_DELAY);
     }
@@ -104,8 +106,7 @@ public sealed class LevelFinishedPanel : UIPanel
     {
         var reward = GameManager.RewardManager;
         mSteps = Math.Max(reward.CompleteLevelEndCount, 0);
-        mDuplicatedCoin = Bonus(mSteps, mEarnCoinInGame);
-        reward.CompleteLevelEndCount = 0;
+        mDuplicatedCoin = RewardManager.Bonus(mSteps, mEarnCoinInGame);
         if (mDuplicatedCoin > 0)
         {
             GameManager.PlayerManager.CoinCountUpdated(mDuplicatedCoin);
@@ -124,19 +125,15 @@ public sealed class LevelFinishedPanel : UIPanel
         mTotalBefore = (int)Math.Max(before, 0);
     }
 
-    /// <summary>steps ÷ 10 × earned, truncated: 13 steps on 90 coins pay 117, 3 steps on 25 pay 7.</summary>
-    public static int Bonus(int steps, int earned)
-    {
-        if (steps <= 0 || earned <= 0) return 0;
-        return (int)Math.Min((long)steps * earned / 10, int.MaxValue);
-    }
-
     /// <summary>The multiplier label: "x1.0" for no step, "x1.5" for five.</summary>
     public static string MultiplierText(int steps) => "x" + Utilities.ShortenNumber(steps / 10f + 1f);
 
     private void OnResetToMainMenu()
     {
         // Back to the menu before the panel showed (the debug console's level entry): it must not show later.
+        // Paid already, and the show that clears the counter is off: clear it here.
+        if (mPaidUnshown) GameManager.RewardManager.CompleteLevelEndCount = 0;
+        mPaidUnshown = false;
         UIManager.StopRoutine(mPendingShow);
         mPendingShow = null;
         mPlaying = false;
@@ -154,8 +151,11 @@ public sealed class LevelFinishedPanel : UIPanel
         mRewards = StartRoutine(AnimateRewards(REWARD_DELAY, REWARD_DURATION));
     }
 
+    /// <summary>The labels of the pay-out made at completion; the step counter starts again from here.</summary>
     private void UpdateLabels()
     {
+        GameManager.RewardManager.CompleteLevelEndCount = 0;
+        mPaidUnshown = false;
         InGameCoinTXT.Text = Utilities.ShortenNumber(mEarnCoinInGame);
         CompletedLevelEndStepText.Text = MultiplierText(mSteps);
         TextDiamondReward.Text = Utilities.ShortenNumber(Sum(mDuplicatedCoin, mEarnCoinInGame));

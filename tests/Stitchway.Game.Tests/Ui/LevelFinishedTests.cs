@@ -9,7 +9,7 @@ public sealed class LevelFinishedTests
     [InlineData(0, 500, 0)]
     [InlineData(20, 0, 0)]
     public void The_bonus_is_steps_tenths_of_the_earnings_in_whole_coins(int steps, int earned, int bonus)
-        => Assert.Equal(bonus, LevelFinishedPanel.Bonus(steps, earned));
+        => Assert.Equal(bonus, RewardManager.Bonus(steps, earned));
 
     [Theory]
     [InlineData(0, "x1.0")]
@@ -51,11 +51,11 @@ public sealed class LevelFinishedTests
         // Paid now: quitting in the next second loses nothing.
         Assert.Equal(1300, f.GameManager.PlayerManager.GetTotalCoinCount());
         Assert.Contains("\"CoinCount\":1300", f.Game.StoredText);
-        Assert.Equal(0, f.GameManager.RewardManager.CompleteLevelEndCount);
         Assert.False(f.Finish.IsShown);
 
         f.Seconds(LevelFinishedPanel.SHOW_DELAY);
         Assert.True(f.Finish.IsShown);
+        Assert.Equal(0, f.GameManager.RewardManager.CompleteLevelEndCount);
         Assert.False(f.Upgrades.IsShown);
         Assert.Equal("200", f.Finish.InGameCoinTXT.Text);
         Assert.Equal("300", f.Finish.TextDiamondReward.Text);
@@ -107,6 +107,7 @@ public sealed class LevelFinishedTests
         f.Seconds(3f);
 
         Assert.False(f.Finish.IsShown);
+        Assert.Equal(0, f.GameManager.RewardManager.CompleteLevelEndCount);
         Assert.True(f.Menu.IsShown);
     }
 

@@ -8,10 +8,11 @@ public sealed class UiTraceTests
     public void The_bonus_and_a_purchase_are_traced_with_every_coin_change_they_cause()
     {
         var f = UiFixture.Start();
-        using var stream = new MemoryStream();
-        f.World.Trace.Open(stream);
         f.GameManager.PlayerManager.CoinCountUpdated(100);
         f.Press(f.Menu.ButtonPlay);
+        // Opened once play runs: the fixture has no formation for the level start's own line.
+        using var stream = new MemoryStream();
+        f.World.Trace.Open(stream);
         f.GameManager.PlayerManager.CoinCountUpdated(90);
         f.GameManager.RewardManager.CompleteLevelEndCount = 13;
         f.GameManager.LevelCompleted();
