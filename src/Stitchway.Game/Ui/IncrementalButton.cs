@@ -20,6 +20,8 @@ public sealed class IncrementalButton : CustomButton
     public TextLabel LevelText = null!;
 
     private IncrementalData? mData;
+    private int mShownCost = -1;
+    private int mShownLevel = -1;
 
     public IncrementalData? Data => mData;
 
@@ -33,12 +35,23 @@ public sealed class IncrementalButton : CustomButton
             NameText.Text = string.Empty;
             CostText.Text = MAX;
             LevelText.Text = string.Empty;
+            mShownLevel = -1;
             SetInteractionWithoutColor(false);
             return;
         }
         NameText.Text = data.Name;
-        CostText.Text = Utilities.ShortenNumber(GetCurrentCost());
-        LevelText.Text = LEVEL_PREFIX + data.Level;
+        // Every coin change refreshes the button: the texts are made again only when they change.
+        int cost = GetCurrentCost();
+        if (cost != mShownCost || CostText.Text.Length == 0 || CostText.Text == MAX)
+        {
+            CostText.Text = Utilities.ShortenNumber(cost);
+            mShownCost = cost;
+        }
+        if (data.Level != mShownLevel)
+        {
+            LevelText.Text = LEVEL_PREFIX + data.Level;
+            mShownLevel = data.Level;
+        }
         UpdateInteraction();
     }
 
