@@ -25,7 +25,7 @@ public static class LevelContentBuilder
         // own group, and set on the LevelData so that it initialises them in its fixed order.
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
-        BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, data);
+        BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, file.Track, data);
         BuildLevelEnd(root.CreateChild("LevelEnd"), file, data);
     }
 
@@ -34,10 +34,12 @@ public static class LevelContentBuilder
         => GateContent.Build(group, rows, data);
 
     /// <summary>The garments standing on the track, with their sewn rope patches.</summary>
-    private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data) { }
+    private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data)
+        => ClothesContent.Build(group, clothes, data);
 
     /// <summary>The ironing station: its stops, entry and end triggers, dress points and iron.</summary>
-    private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, LevelData data) { }
+    private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, TrackLayout track, LevelData data)
+        => MiniGameContent.Build(group, miniGame, track, data);
 
     /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>
     private static void BuildLevelEnd(GameObject group, LevelFile file, LevelData data)

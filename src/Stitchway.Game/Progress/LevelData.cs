@@ -10,15 +10,20 @@ public sealed class LevelData : CustomBehaviour
     // ironing station (MiniGame) and the level end (LevelEnd) join here as their components are built; each is
     // initialised at its place in the order below.
     internal List<DoorGroup> doors = new();
+    internal List<Clothes> clothes = new();
     internal SideBand? sideBand;
+
+    /// <summary>The ironing station of the level; none in a level built without one.</summary>
+    public MiniGame? MiniGame;
 
     /// <summary>Initialises the content in its fixed order: gate rows, garments, side band, ironing station, level end.</summary>
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
         foreach (var row in doors) row.Initialize(gameManager);
-        // clothes, in list order.
+        foreach (var garment in clothes) garment.Initialize(gameManager);
         sideBand?.Initialize(gameManager);
-        // MiniGame; then levelEnd.
+        MiniGame?.Initialize(gameManager);
+        // levelEnd.
     }
 }

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The ironing station of a level: an ironing board across the track with its dress points, an arch at the
+/// entry trigger, the finish arch at the iron's end trigger with the coin counter over it, and the iron on its
+/// carrier with a model, collider size and steam of its own for each iron level, its sparks, level badge,
+/// hiss and its own virtual camera.
+/// </summary>
+internal static class MiniGameContent
+{
+    public const float EntryDepth = 0.3f;
+    public const float EndDepth = 0.3f;
+    public const float EndHeight = 1.2f;
+
+    /// <summary>The iron's trigger reaches down through the fabric even while the iron is lifted between garments.</summary>
+    public const float IronColliderHeight = 0.44f;
+
+    private const float ArchHeight = 1.9f;
+
+    private static readonly Material Plain = new("Station", Color.White);
+    private static readonly Material Glow = new("Station Glow", Color.White) { Unlit = true };
+    private static readonly Color Board = Color.FromHex("#CFEAF6");
+    private static readonly Color BoardRim = Color.FromHex("#8CB8D9");
+    private static readonly Color BoardStripe = Color.FromHex("#F4FBFF");
+    private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
+    private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
+    private static readonly Color FinishBeam = Color.FromHex("#FFB347");
+    private static readonly Color DressMark = Color.FromHex("#A9D3EE");
+    private static readonly Color Soleplate = Color.FromHex("#D9DEE6");
+    private static readonly Color Handle = Color.FromHex("#3A2E4F");
+
+    /// <summary>Shell and what the level adds, for iron levels 1 to 5.</summary>
+    public static readonly (Color Shell, Color Extras)[] IronColours =
+    [
+        (Color.FromHex("#7FC8F8"), Color.FromHex("#FFFFFF")),
+        (Color.FromHex("#6FD3A8"), Color.FromHex("#FFF6E0")),
+        (Color.FromHex("#FF8F5C"), Color.FromHex("#BDEBFF")),
+        (Color.FromHex("#C3CAD6"), Color.FromHex("#E2574C")),
+        (Color.FromHex("#FFC94D"), Color.FromHex("#FFF1A8")),
+    ];
+
+    public static void Build(GameObject group, MiniGameLayout layout, TrackLayout track, LevelData data)
+    {
+        if (layout.MiniGamePositions.Count == 0) return;
+        var go = group.CreateChild("Ironing Station");
+        go.Tag = TAGS.MINI_GAME_ENTRY;
+        var first = layout.MiniGamePositions[0];
+        go.Transform.LocalPosition = new Vector3(first.X, 0f, first.Z);
+        var entry = go.AddComponent<BoxCollider>();
+        entry.IsTrigger = true;
+        entry.Size = new Vector3(track.Width + 1f, GateContent.TriggerHeight, EntryDepth);
+        entry.Center = new Vector3(0f, GateContent.TriggerBottom + GateContent.TriggerHeight / 2f, layout.EntryZ);
+
+        var station = go.AddComponent<MiniGame>();
+        foreach (var p in layout.MiniGamePositions) station.miniGamePositions.Add(new Vector3(p.X, 0f, p.Z));
+
+        BuildBoard(go, layout, track);
+        BuildArch(go, "Entry Arch", layout.EntryZ, track.Width, ArchBeam, "IRONING");
+
+        var points = go.CreateChild("DressPoints");
+        station.dressPoints = points.Transform;
+        for (int i = 0; i < layout.DressPoints.Count; i++)
+        {
+            var point = points.CreateChild("DressPoint " + (i + 1));
+            point.Transform.LocalPosition = new Vector3(layout.DressPoints[i].X, 0f, layout.DressPoints[i].Z);
+        }
+        // The marks are not children of the points: a point is free exactly while it has no child.
+        var marks = go.CreateChild("DressMarks");
+        for (int i = 0; i < layout.DressPoints.Count; i++)
+        {
+            var mark = Mesh(marks.CreateChild("Mark " + (i + 1)), Meshes.Cylinder, Plain, DressMark,
+                new Vector3(layout.DressPoints[i].X, 0.012f, layout.DressPoints[i].Z));
+            mark.Transform.LocalScale = new Vector3(1.1f, 0.004f, 1.1f);
+        }
+
+        var end = go.CreateChild("MiniGameEnd");
+        end.Tag = TAGS.MINI_GAME_END;
+        end.Transform.LocalPosition = new Vector3(0f, 0f, layout.EndZ);
+        var endBox = end.AddComponent<BoxCollider>();
+        endBox.IsTrigger = true;
+        // Across the iron's whole steering reach, so it always ends.
+        endBox.Size = new Vector3(2f * SwipeControllers.X_LIMIT + 2f, EndHeight, EndDepth);
+        endBox.Center = new Vector3(0f, EndHeight / 2f - 0.2f, 0f);
+        BuildArch(go, "Finish Arch", layout.EndZ, track.Width, FinishBeam, null);
+
+        var counter = go.CreateChild("TotalEarnedMoneyText");
+        counter.Transform.LocalPosition = new Vector3(0f, ArchHeight + 0.75f, layout.EndZ);
+        station.totalEarnedMoneyText = counter.AddComponent<WorldLabel>();
+        station.totalEarnedMoneyText.Text = "$0";
+        station.totalEarnedMoneyText.FontSize = 0.7f;
+        station.totalEarnedMoneyText.Color = Color.FromHex("#FFD54A");
+        station.totalEarnedMoneyText.OutlineWidth = 0.08f;
+        station.totalEarnedMoneyText.OutlineColor = Color.FromHex("#7A4B00");
+
+        station.Iron = BuildIron(go);
+        data.MiniGame = station;
+    }
+
+    private static void BuildBoard(GameObject go, MiniGameLayout layout, TrackLayout track)
+    {
+        float start = MiniGameConstants.IRON_Z_POS - 0.8f, stop = layout.EndZ + 0.3f;
+        float length = stop - start, width = track.Width - 0.15f, centre = (start + stop) / 2f;
+        var board = go.CreateChild("Board");
+        Mesh(board.CreateChild("Rim"), Meshes.RoundedCube, Plain, BoardRim, new Vector3(0f, -0.004f, centre)).Transform.LocalScale =
+            new Vector3(width, 0.02f, length);
+        Mesh(board.CreateChild("Cloth"), Meshes.RoundedCube, Plain, Board, new Vector3(0f, -0.001f, centre)).Transform.LocalScale =
+            new Vector3(width - 0.12f, 0.02f, length - 0.12f);
+        // Pinstripes along the cover, like an ironing board's.
+        for (int i = -3; i <= 3; i++)
+        {
+            Mesh(board.CreateChild("Stripe"), Meshes.Cube, Plain, BoardStripe, new Vector3(i * width / 8f, 0.0095f, centre)).Transform.LocalScale =
+                new Vector3(0.03f, 0.001f, length - 0.2f);
+        }
+    }
+
+    private static void BuildArch(GameObject go, string name, float z, float trackWidth, Color beam, string? text)
+    {
+        var arch = go.CreateChild(name);
+        arch.Transform.LocalPosition = new Vector3(0f, 0f, z);
+        float half = trackWidth / 2f + 0.25f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var post = Mesh(arch.CreateChild("Post"), Meshes.Cylinder, Plain, ArchPost, new Vector3(side * half, ArchHeight / 2f, 0f));
+            post.Transform.LocalScale = new Vector3(0.18f, ArchHeight, 0.18f);
+        }
+        Mesh(arch.CreateChild("Beam"), Meshes.RoundedCube, Plain, beam, new Vector3(0f, ArchHeight, 0f)).Transform.LocalScale =
+            new Vector3(2f * half + 0.3f, 0.34f, 0.26f);
+        if (text is null) return;
+        var label = arch.CreateChild("Title");
+        label.Transform.LocalPosition = new Vector3(0f, ArchHeight, -0.16f);
+        var title = label.AddComponent<WorldLabel>();
+        title.Text = text;
+        title.FontSize = 0.26f;
+        title.Color = Color.White;
+        title.OutlineWidth = 0.1f;
+    }
+
+    private static Iron BuildIron(GameObject station)
+    {
+        var carrier = station.CreateChild("IronCarrier");
+        carrier.Transform.LocalPosition = new Vector3(0f, 0f, MiniGameConstants.IRON_Z_POS);
+
+        var ironObject = carrier.CreateChild("Iron");
+        ironObject.Tag = TAGS.IRON;
+        var own = ironObject.AddComponent<BoxCollider>();
+        own.IsTrigger = true;
+        // Off until the iron is the character: garments arriving on the board must not be ironed.
+        own.Enabled = false;
+        var iron = ironObject.AddComponent<Iron>();
+        // Its children are the models only, child k the model of level k + 1.
+        for (int level = 1; level <= IronMeshes.LevelCount; level++) BuildModel(ironObject, level);
+
+        // The collider sizes of the levels, kept on an object that is never switched on.
+        var sizes = station.CreateChild("IronColliderSizes");
+        sizes.SetActive(false);
+        var foot = IronMeshes.Footprint;
+        for (int level = 1; level <= IronMeshes.LevelCount; level++)
+        {
+            var size = sizes.AddComponent<BoxCollider>();
+            size.IsTrigger = true;
+            size.Size = new Vector3(foot.X * (0.95f + level * 0.03f), IronColliderHeight, foot.Y * (0.95f + level * 0.02f));
+            size.Center = new Vector3(0f, 0f, 0.02f);
+            iron.ironColliders.Add(size);
+        }
+
+        var effects = carrier.CreateChild("Effects");
+        for (int level = 1; level <= IronMeshes.LevelCount; level++)
+        {
+            var smoke = effects.CreateChild("Smoke " + level);
+            smoke.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.25f);
+            var fx = smoke.AddComponent<ParticleSystem>();
+            fx.PlayOnAwake = false;
+            fx.Looping = true;
+            fx.Look = ParticleLook.Puff;
+            fx.Duration = 1f;
+            fx.BurstCount = 0;
+            fx.RateOverTime = 16f + level * 6f;
+            fx.MaxParticles = 60 + level * 10;
+            fx.StartSize = 0.1f + level * 0.015f;
+            fx.StartLifetime = 0.9f;
+            fx.StartSpeed = 0.6f + level * 0.08f;
+            fx.SpreadAngle = 35f;
+            fx.GravityModifier = -0.15f;
+            fx.EndSizeFactor = 2.2f;
+            fx.StartColor = new Color(1f, 1f, 1f, 0.75f);
+            iron.smokeEffects.Add(fx);
+        }
+
+        var spark = effects.CreateChild("SparkVFX");
+        spark.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        var sparks = spark.AddComponent<ParticleSystem>();
+        sparks.Look = ParticleLook.Sparkle;
+        sparks.Looping = true;
+        sparks.PlayOnAwake = true;
+        sparks.BurstCount = 0;
+        sparks.RateOverTime = 6f;
+        sparks.MaxParticles = 20;
+        sparks.StartSize = 0.05f;
+        sparks.StartLifetime = 0.6f;
+        sparks.StartSpeed = 0.5f;
+        sparks.SpreadAngle = 90f;
+        sparks.GravityModifier = 0.1f;
+        sparks.StartColor = Color.FromHex("#FFE9A8");
+        iron.sparkVFX = spark;
+
+        var badge = effects.CreateChild("IronLevelText");
+        badge.Transform.LocalPosition = new Vector3(0f, 0.75f, -0.1f);
+        iron.ironLevelText = badge.AddComponent<WorldLabel>();
+        iron.ironLevelText.FontSize = 0.3f;
+        iron.ironLevelText.Color = Color.White;
+        iron.ironLevelText.OutlineWidth = 0.12f;
+        iron.ironLevelText.OutlineColor = Color.FromHex("#3A2E4F");
+
+        iron.ironSoundFX = effects.CreateChild("IronSound").AddComponent<AudioSource>();
+        iron.ironSoundFX.Clip = sHiss.Value;
+        iron.ironSoundFX.Loop = true;
+        iron.ironSoundFX.Volume = 0.4f;
+
+        var cameraObject = station.CreateChild("CM vcam Iron");
+        var camera = cameraObject.AddComponent<VirtualCamera>();
+        camera.Priority = 0;
+        camera.Follow = carrier.Transform;
+        CameraPresets.Apply(camera, CameraPresets.Iron(), carrier.Transform.Position);
+        iron.IronVirtualCamera = camera;
+        return iron;
+    }
+
+    private static readonly Lazy<AudioClip> sHiss = new(ClipSynth.SteamHiss);
+
+    private static void BuildModel(GameObject ironObject, int level)
+    {
+        var model = ironObject.CreateChild("Model " + level);
+        var (shell, extras) = IronColours[level - 1];
+        Mesh(model.CreateChild("Soleplate"), IronMeshes.Soleplate, Plain, Soleplate, Vector3.Zero);
+        Mesh(model.CreateChild("Shell"), IronMeshes.Shell(level), Plain, shell, Vector3.Zero);
+        Mesh(model.CreateChild("Handle"), IronMeshes.Handle(level), Plain, level == IronMeshes.LevelCount ? extras : Handle, Vector3.Zero);
+        Mesh(model.CreateChild("Extras"), IronMeshes.Extras(level), level == IronMeshes.LevelCount ? Glow : Plain, extras, Vector3.Zero);
+    }
+
+    private static MeshRenderer Mesh(GameObject go, Mesh mesh, Material material, Color color, Vector3 position)
+    {
+        go.Transform.LocalPosition = position;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderProperties.BaseColor, color);
+        renderer.SetPropertyBlock(block);
+        return renderer;
+    }
+}
