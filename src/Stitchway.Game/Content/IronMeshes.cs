@@ -51,18 +51,19 @@ public static class IronMeshes
         for (int i = 0; i < shell.Length; i++) shell[i] = sSoleplate[i] * 0.88f + new Vector2(0f, -0.02f);
         b.At(Matrix4x4.CreateTranslation(0f, 0.045f, 0f)).ExtrudeConvex(shell, height);
         // A soft dome over the shell, fuller on the better irons.
-        b.At(Matrix4x4.CreateScale(0.22f, 0.05f + level * 0.012f, 0.3f) * Matrix4x4.CreateTranslation(0f, 0.045f + height, -0.03f)).Sphere(1f, 6, 14);
+        b.At(Matrix4x4.CreateScale(0.17f, 0.025f + level * 0.008f, 0.24f) * Matrix4x4.CreateTranslation(0f, 0.045f + height, -0.05f)).Sphere(1f, 6, 14);
         return b.Build("IronShell " + level);
     }
 
     private static Mesh BuildHandle(int level)
     {
         var b = new MeshBuilder();
-        float top = 0.22f + level * 0.02f;
-        // An arch along the iron's length, on two posts.
-        var arch = Matrix4x4.CreateScale(1f, 1f, 0.5f) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(MathF.PI / 2f)
-                   * Matrix4x4.CreateTranslation(0f, top - 0.2f, -0.04f);
-        b.At(arch).Torus(0.22f, 0.035f + level * 0.003f, 16, 8, 180f);
+        float shellTop = 0.045f + 0.1f + level * 0.015f;
+        float grip = shellTop + 0.1f + level * 0.01f;
+        // A grip along the iron's length, on a post at each end.
+        b.At(Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, grip, -0.05f)).Capsule(0.035f + level * 0.003f, 0.32f, 10, 3);
+        b.At(new Vector3(0f, (shellTop + grip) / 2f, -0.2f)).Cylinder(0.03f, grip - shellTop + 0.04f, 8);
+        b.At(new Vector3(0f, (shellTop + grip) / 2f, 0.08f)).Cylinder(0.028f, grip - shellTop + 0.04f, 8);
         return b.Build("IronHandle " + level);
     }
 
@@ -101,7 +102,7 @@ public static class IronMeshes
                 var place = Matrix4x4.CreateScale(side, 1f, 1f) * Matrix4x4.CreateRotationZ(side * 0.3f) * Matrix4x4.CreateTranslation(side * 0.2f, 0.1f, 0f);
                 b.At(place).ExtrudeConvex(fin, 0.02f);
             }
-            float crownY = 0.22f + level * 0.02f + 0.05f;
+            float crownY = shellTop + 0.1f + level * 0.01f + 0.04f;
             for (int i = 0; i < 5; i++)
             {
                 float z = -0.16f + i * 0.08f;

@@ -20,24 +20,26 @@ internal static class MiniGameContent
 
     private const float ArchHeight = 1.9f;
 
+    /// <summary>The iron models are drawn this much larger than their meshes, so the iron covers a good part of a garment.</summary>
+    public const float IronSize = 1.6f;
+
     private static readonly Material Plain = new("Station", Color.White);
     private static readonly Material Glow = new("Station Glow", Color.White) { Unlit = true };
-    private static readonly Color Board = Color.FromHex("#CFEAF6");
-    private static readonly Color BoardRim = Color.FromHex("#8CB8D9");
-    private static readonly Color BoardStripe = Color.FromHex("#F4FBFF");
+    private static readonly Color Board = Color.FromHex("#7DB4DE");
+    private static readonly Color BoardRim = Color.FromHex("#4F7FB5");
+    private static readonly Color BoardStripe = Color.FromHex("#B9DCF5");
     private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
     private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
     private static readonly Color FinishBeam = Color.FromHex("#FFB347");
-    private static readonly Color DressMark = Color.FromHex("#A9D3EE");
     private static readonly Color Soleplate = Color.FromHex("#D9DEE6");
     private static readonly Color Handle = Color.FromHex("#3A2E4F");
 
     /// <summary>Shell and what the level adds, for iron levels 1 to 5.</summary>
     public static readonly (Color Shell, Color Extras)[] IronColours =
     [
-        (Color.FromHex("#7FC8F8"), Color.FromHex("#FFFFFF")),
-        (Color.FromHex("#6FD3A8"), Color.FromHex("#FFF6E0")),
-        (Color.FromHex("#FF8F5C"), Color.FromHex("#BDEBFF")),
+        (Color.FromHex("#FF6F61"), Color.FromHex("#FFFFFF")),
+        (Color.FromHex("#3FBF8A"), Color.FromHex("#FFF6E0")),
+        (Color.FromHex("#FF9F1C"), Color.FromHex("#BDEBFF")),
         (Color.FromHex("#C3CAD6"), Color.FromHex("#E2574C")),
         (Color.FromHex("#FFC94D"), Color.FromHex("#FFF1A8")),
     ];
@@ -67,15 +69,6 @@ internal static class MiniGameContent
             var point = points.CreateChild("DressPoint " + (i + 1));
             point.Transform.LocalPosition = new Vector3(layout.DressPoints[i].X, 0f, layout.DressPoints[i].Z);
         }
-        // The marks are not children of the points: a point is free exactly while it has no child.
-        var marks = go.CreateChild("DressMarks");
-        for (int i = 0; i < layout.DressPoints.Count; i++)
-        {
-            var mark = Mesh(marks.CreateChild("Mark " + (i + 1)), Meshes.Cylinder, Plain, DressMark,
-                new Vector3(layout.DressPoints[i].X, 0.012f, layout.DressPoints[i].Z));
-            mark.Transform.LocalScale = new Vector3(1.1f, 0.004f, 1.1f);
-        }
-
         var end = go.CreateChild("MiniGameEnd");
         end.Tag = TAGS.MINI_GAME_END;
         end.Transform.LocalPosition = new Vector3(0f, 0f, layout.EndZ);
@@ -90,7 +83,7 @@ internal static class MiniGameContent
         counter.Transform.LocalPosition = new Vector3(0f, ArchHeight + 0.75f, layout.EndZ);
         station.totalEarnedMoneyText = counter.AddComponent<WorldLabel>();
         station.totalEarnedMoneyText.Text = "$0";
-        station.totalEarnedMoneyText.FontSize = 0.7f;
+        station.totalEarnedMoneyText.FontSize = 0.5f;
         station.totalEarnedMoneyText.Color = Color.FromHex("#FFD54A");
         station.totalEarnedMoneyText.OutlineWidth = 0.08f;
         station.totalEarnedMoneyText.OutlineColor = Color.FromHex("#7A4B00");
@@ -161,8 +154,8 @@ internal static class MiniGameContent
         {
             var size = sizes.AddComponent<BoxCollider>();
             size.IsTrigger = true;
-            size.Size = new Vector3(foot.X * (0.95f + level * 0.03f), IronColliderHeight, foot.Y * (0.95f + level * 0.02f));
-            size.Center = new Vector3(0f, 0f, 0.02f);
+            size.Size = new Vector3(foot.X * IronSize * (0.95f + level * 0.03f), IronColliderHeight, foot.Y * IronSize * (0.95f + level * 0.02f));
+            size.Center = new Vector3(0f, 0f, 0.02f * IronSize);
             iron.ironColliders.Add(size);
         }
 
@@ -170,7 +163,7 @@ internal static class MiniGameContent
         for (int level = 1; level <= IronMeshes.LevelCount; level++)
         {
             var smoke = effects.CreateChild("Smoke " + level);
-            smoke.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.25f);
+            smoke.Transform.LocalPosition = new Vector3(0f, 0.08f, 0.3f * IronSize);
             var fx = smoke.AddComponent<ParticleSystem>();
             fx.PlayOnAwake = false;
             fx.Looping = true;
@@ -190,7 +183,7 @@ internal static class MiniGameContent
         }
 
         var spark = effects.CreateChild("SparkVFX");
-        spark.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        spark.Transform.LocalPosition = new Vector3(0f, 0.35f * IronSize, 0f);
         var sparks = spark.AddComponent<ParticleSystem>();
         sparks.Look = ParticleLook.Sparkle;
         sparks.Looping = true;
@@ -207,7 +200,7 @@ internal static class MiniGameContent
         iron.sparkVFX = spark;
 
         var badge = effects.CreateChild("IronLevelText");
-        badge.Transform.LocalPosition = new Vector3(0f, 0.75f, -0.1f);
+        badge.Transform.LocalPosition = new Vector3(0f, 0.62f * IronSize, -0.1f);
         iron.ironLevelText = badge.AddComponent<WorldLabel>();
         iron.ironLevelText.FontSize = 0.3f;
         iron.ironLevelText.Color = Color.White;
@@ -233,6 +226,7 @@ internal static class MiniGameContent
     private static void BuildModel(GameObject ironObject, int level)
     {
         var model = ironObject.CreateChild("Model " + level);
+        model.Transform.LocalScale = new Vector3(IronSize);
         var (shell, extras) = IronColours[level - 1];
         Mesh(model.CreateChild("Soleplate"), IronMeshes.Soleplate, Plain, Soleplate, Vector3.Zero);
         Mesh(model.CreateChild("Shell"), IronMeshes.Shell(level), Plain, shell, Vector3.Zero);
