@@ -21,7 +21,7 @@ public sealed class AutoPlayer
     private const float DEAD_ZONE = 0.01f;
     private const float EDGE_MARGIN = 24f;
     /// <summary>The iron moves a twentieth as far per pixel: the thumb swipes fast across the screen and takes hold again.</summary>
-    private const float MAX_IRON_PIXELS_PER_FRAME = 40f;
+    private const float MAX_IRON_PIXELS_PER_FRAME = 60f;
     private const float IRON_DEAD_ZONE = 0.02f;
 
     private enum Phase { Menu, Swiping, Running, Finished }
@@ -34,6 +34,7 @@ public sealed class AutoPlayer
     private Vector2 mFinger;
     private bool mCompleted;
     private bool mSwiped;
+    private Clothes? mIronFocus;
 
     private AutoPlayer(GameManager gameManager)
     {
@@ -257,7 +258,7 @@ public sealed class AutoPlayer
         }
         var carrier = iron.Carrier;
         float x = carrier.Position.X;
-        float target = ChooseIronTargetX(station, carrier.Position);
+        float target = ChooseIronTargetX(station, iron);
         if (MathF.Abs(target - x) < IRON_DEAD_ZONE) return;
         const float perPixel = SwipeControllers.SWIPE_SPEED / 20f;
         float pixels = Math.Clamp((target - x) / perPixel, -MAX_IRON_PIXELS_PER_FRAME, MAX_IRON_PIXELS_PER_FRAME);
@@ -276,32 +277,63 @@ public sealed class AutoPlayer
         MoveTo(new Vector2(next, mFinger.Y));
     }
 
-    /// <summary>The x of the patch the iron should take next: the nearest one not yet ironed ahead of it, sideways distance counting half.</summary>
-    private static float ChooseIronTargetX(MiniGame station, Vector3 iron)
+    /// <summary>
+    /// The x of the patch the iron should take next. It keeps to one garment while that garment still has a patch
+    /// not yet ironed that the iron can reach (ahead of its back edge), then takes the garment whose first such
+    /// patch comes soonest; within the garment, the patch nearest ahead, sideways distance counting half.
+    /// </summary>
+    private float ChooseIronTargetX(MiniGame station, Iron iron)
     {
-        float best = float.PositiveInfinity, bestX = iron.X;
-        var points = station.dressPoints;
-        for (int i = 0; i < points.ChildCount; i++)
+        var at = iron.Carrier.Position;
+        float reach = iron.BoxCollider is { } box ? box.Bounds.Extents.Z : 0.3f;
+        if (mIronFocus is null || mIronFocus.IsDestroyed || !HasReachablePatch(mIronFocus, at.Z - reach, out _))
         {
-            var point = points.GetChild(i);
-            if (point.ChildCount == 0 || point.GetChild(0).GetComponent<Clothes>() is not { } garment) continue;
-            var ropes = garment.ropeOnClothes;
-            for (int k = 0; k < ropes.Count; k++)
+            mIronFocus = null;
+            float soonest = float.PositiveInfinity;
+            var points = station.dressPoints;
+            for (int i = 0; i < points.ChildCount; i++)
             {
-                var rope = ropes[k];
-                if (rope.Collider is not { Enabled: true }) continue;
-                var p = rope.Transform.Position;
-                float dz = p.Z - iron.Z;
-                if (dz < -0.2f) continue;
-                float score = dz + 0.5f * MathF.Abs(p.X - iron.X);
-                if (score < best)
+                var point = points.GetChild(i);
+                if (point.ChildCount == 0 || point.GetChild(0).GetComponent<Clothes>() is not { } garment) continue;
+                if (HasReachablePatch(garment, at.Z - reach, out float first) && first < soonest)
                 {
-                    best = score;
-                    bestX = p.X;
+                    soonest = first;
+                    mIronFocus = garment;
                 }
             }
         }
+        if (mIronFocus is null) return at.X;
+
+        float best = float.PositiveInfinity, bestX = at.X;
+        var ropes = mIronFocus.ropeOnClothes;
+        for (int k = 0; k < ropes.Count; k++)
+        {
+            var rope = ropes[k];
+            if (rope.Collider is not { Enabled: true }) continue;
+            var p = rope.Transform.Position;
+            if (p.Z < at.Z - reach) continue;
+            float score = MathF.Max(p.Z - at.Z, 0f) + 0.5f * MathF.Abs(p.X - at.X);
+            if (score < best)
+            {
+                best = score;
+                bestX = p.X;
+            }
+        }
         return bestX;
+    }
+
+    private static bool HasReachablePatch(Clothes garment, float fromZ, out float firstZ)
+    {
+        firstZ = float.PositiveInfinity;
+        var ropes = garment.ropeOnClothes;
+        for (int k = 0; k < ropes.Count; k++)
+        {
+            var rope = ropes[k];
+            if (rope.Collider is not { Enabled: true }) continue;
+            float z = rope.Transform.Position.Z;
+            if (z >= fromZ && z < firstZ) firstZ = z;
+        }
+        return firstZ < float.PositiveInfinity;
     }
 
     private LevelData? ActiveContent()

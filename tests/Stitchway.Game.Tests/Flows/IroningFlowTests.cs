@@ -33,31 +33,39 @@ public sealed class IroningFlowTests
         Assert.Equal(0, status);
         Assert.Empty(world.Log.Errors);
         var lines = Lines(trace);
-        var knitted = lines.Where(l => l.Event == "garment_knitted").ToList();
-        Assert.True(knitted.Count >= 6, $"only {knitted.Count} knits onto the garment");
-        Assert.Single(lines, l => l.Event == "garment_moved");
         Assert.Equal(["iron_taken", "iron_given_back"], lines.Where(l => l.Event.StartsWith("iron_")).Select(l => l.Event));
         Assert.True(ironCameraShown, "the iron's camera never took the picture");
         Assert.True(formationFrozen, "the formation stayed the character during ironing");
 
-        // Every patch ironed pays the cost at the time divided by the patches; the last pays the cost again.
-        var ironed = lines.Where(l => l.Event == "garment_ironed").ToList();
-        int ropes = ironed[0].Int("ropes");
-        Assert.Equal(Enumerable.Range(1, ironed.Count), ironed.Select(l => l.Int("ironed")));
-        var sold = Assert.Single(lines, l => l.Event == "garment_sold");
-        Assert.Equal(ropes, ironed.Count);
-        int bonus = sold.Int("bonus");
-        Assert.All(ironed, l => Assert.Equal(bonus / ropes, l.Int("coins")));
-        Assert.Equal(ropes * (bonus / ropes) + bonus, sold.Int("coins"));
-        // The cost at ironing is the starting 5 + one per patch plus the levels the knits gained.
-        int gained = knitted.Sum(l => l.Int("gain"));
-        Assert.Equal(MiniGameConstants.MIN_CLOTHES_COST + ropes + gained, bonus);
-        Assert.Equal(2 * bonus, sold.Int("cost"));
+        var moved = lines.Where(l => l.Event == "garment_moved").Select(l => l.Int("garment")).ToList();
+        Assert.Equal(moved.Distinct(), moved);
+        var sold = lines.Where(l => l.Event == "garment_sold").ToList();
+        Assert.NotEmpty(sold);
+        foreach (var sale in sold)
+        {
+            int id = sale.Int("garment");
+            var knitted = lines.Where(l => l.Event == "garment_knitted" && l.Int("garment") == id).ToList();
+            var ironed = lines.Where(l => l.Event == "garment_ironed" && l.Int("garment") == id).ToList();
+            Assert.True(knitted.Count >= 6, $"only {knitted.Count} knits onto garment {id}");
+            Assert.Contains(id, moved);
+            // Every patch ironed pays the cost divided by the patches; the last pays the whole cost again.
+            int ropes = sale.Int("ropes");
+            Assert.Equal(Enumerable.Range(1, ropes), ironed.Select(l => l.Int("ironed")));
+            int bonus = sale.Int("bonus");
+            Assert.All(ironed, l => Assert.Equal(bonus / ropes, l.Int("coins")));
+            Assert.Equal(ropes * (bonus / ropes) + bonus, sale.Int("coins"));
+            // The cost at ironing: 5, one per patch, and the levels the knits gained.
+            Assert.Equal(MiniGameConstants.MIN_CLOTHES_COST + ropes + knitted.Sum(l => l.Int("gain")), bonus);
+            Assert.Equal(2 * bonus, sale.Int("cost"));
+        }
 
+        // Each coin change is traced with its source, and they add up to the saved total.
         var coins = lines.Where(l => l.Event == "coins_earned").ToList();
-        Assert.Equal(ropes + 1, coins.Count);
+        Assert.All(coins, l => Assert.Contains(l.Fields.GetProperty("source").GetString(), new[] { "garment_ironed", "garment_sold" }));
         Assert.Equal(coins.Sum(l => l.Int("coins")), gm.PlayerManager.GetTotalCoinCount());
-        Assert.Equal(sold.Int("coins"), gm.PlayerManager.GetTotalCoinCount());
+        Assert.True(gm.PlayerManager.GetTotalCoinCount() >= sold.Sum(l => l.Int("coins")));
+        Assert.True(PlayerDataJson.TryRead(world.Preferences.GetString(Constants.PLAYER_DATA), out var saved, out _));
+        Assert.Equal(gm.PlayerManager.GetTotalCoinCount(), saved.CoinCount);
     }
 
     internal sealed record TraceLine(string Event, JsonElement Fields)
