@@ -170,6 +170,18 @@ public sealed class ClothesTests
         Assert.All(garment.ropeOnClothes, r => Assert.Equal(new Color(0.75f, 0.75f, 0.75f, 1f), Drawn(r.renderers[0])));
     }
 
+    [Theory]
+    [InlineData(0, false)] // three needles across reach x ±s: a garment from x 0.4 is passed by
+    [InlineData(6, true)]  // nine across reach ±4s: the outer needles touch it, and so does the body
+    public void The_formation_reaches_a_garment_with_its_whole_breadth(int widthGate, bool reached)
+    {
+        var f = MiniGameFixture.Start([MiniGameFixture.Garment(1.2f, 30f, 4)]);
+        if (widthGate > 0) f.GameManager.WidthUpdated(widthGate);
+        f.Runner.Player.Transform.Position = new Vector3(0f, 0f, 30f);
+        f.RunFrames(2);
+        Assert.Equal(reached ? ClothesState.Travelling : ClothesState.OnTrack, f.Clothes[0].State);
+    }
+
     [Fact]
     public void With_no_dress_point_free_a_garment_waits_in_the_side_lane_unsold_and_the_game_goes_on()
     {
