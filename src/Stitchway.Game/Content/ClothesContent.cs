@@ -29,10 +29,11 @@ internal static class ClothesContent
     /// <summary>The fabric and trim of each cut.</summary>
     public static (Color Fabric, Color Trim) Colours(ClothesShape shape) => shape switch
     {
-        ClothesShape.T_SHIRT => (Color.FromHex("#8FD3FF"), Color.FromHex("#F7FBFF")),
-        ClothesShape.SWEATER => (Color.FromHex("#C9A2F2"), Color.FromHex("#7E5BB5")),
-        ClothesShape.DRESS => (Color.FromHex("#FF9EC4"), Color.FromHex("#FFF0F6")),
-        _ => (Color.FromHex("#FFD36E"), Color.FromHex("#E2574C")),
+        // Deeper than they read: the garments face up into the sun and the sky light.
+        ClothesShape.T_SHIRT => (Color.FromHex("#2F86D6"), Color.FromHex("#F7FBFF")),
+        ClothesShape.SWEATER => (Color.FromHex("#7E4CC9"), Color.FromHex("#D9C2FF")),
+        ClothesShape.DRESS => (Color.FromHex("#E0407F"), Color.FromHex("#FFE0EC")),
+        _ => (Color.FromHex("#E8A21C"), Color.FromHex("#C7372C")),
     };
 
     public static void Build(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data)

@@ -25,9 +25,10 @@ internal static class MiniGameContent
 
     private static readonly Material Plain = new("Station", Color.White);
     private static readonly Material Glow = new("Station Glow", Color.White) { Unlit = true };
-    private static readonly Color Board = Color.FromHex("#7DB4DE");
-    private static readonly Color BoardRim = Color.FromHex("#4F7FB5");
-    private static readonly Color BoardStripe = Color.FromHex("#B9DCF5");
+    // A warm grey cover, so the bright garments and the iron stand out on it.
+    private static readonly Color Board = Color.FromHex("#BFB2A6");
+    private static readonly Color BoardRim = Color.FromHex("#7C6E86");
+    private static readonly Color BoardStripe = Color.FromHex("#A89AB8");
     private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
     private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
     private static readonly Color FinishBeam = Color.FromHex("#FFB347");
@@ -172,13 +173,14 @@ internal static class MiniGameContent
             fx.BurstCount = 0;
             fx.RateOverTime = 16f + level * 6f;
             fx.MaxParticles = 60 + level * 10;
-            fx.StartSize = 0.1f + level * 0.015f;
-            fx.StartLifetime = 0.9f;
-            fx.StartSpeed = 0.6f + level * 0.08f;
+            fx.StartSize = 0.16f + level * 0.02f;
+            fx.StartLifetime = 1.0f;
+            fx.StartSpeed = 0.7f + level * 0.08f;
+            fx.ShapeRadius = 0.12f;
             fx.SpreadAngle = 35f;
             fx.GravityModifier = -0.15f;
             fx.EndSizeFactor = 2.2f;
-            fx.StartColor = new Color(1f, 1f, 1f, 0.75f);
+            fx.StartColor = new Color(0.97f, 0.98f, 1f, 0.85f);
             iron.smokeEffects.Add(fx);
         }
 
