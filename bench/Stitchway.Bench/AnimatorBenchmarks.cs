@@ -23,7 +23,7 @@ public class AnimatorBenchmarks
         surface.Center = new Vector3(0f, -0.01f, 0f);
         surface.IsTrigger = true;
 
-        var stroke = new KnittingStrokeClip { Depth = 0.2f };
+        var stroke = new DipClip { Depth = 0.2f };
         var player = new GameObject(mWorld, "Player");
         for (int i = 0; i < 165; i++)
         {

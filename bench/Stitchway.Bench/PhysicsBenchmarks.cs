@@ -21,24 +21,24 @@ public class PhysicsBenchmarks
     {
         mWorld = new World();
         for (int x = 0; x < 40; x++)
-        for (int z = 0; z < 75; z++)
-        {
-            var rope = new GameObject(mWorld, "Rope") { Tag = "Rope" };
-            rope.Transform.Position = new Vector3(x * Pitch, 0.03f, z * Pitch);
-            var box = rope.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.15f, 0.06f, 0.15f);
-            box.IsTrigger = true;
-        }
+            for (int z = 0; z < 75; z++)
+            {
+                var rope = new GameObject(mWorld, "Rope") { Tag = "Rope" };
+                rope.Transform.Position = new Vector3(x * Pitch, 0.03f, z * Pitch);
+                var box = rope.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.15f, 0.06f, 0.15f);
+                box.IsTrigger = true;
+            }
         for (int x = 0; x < 20; x++)
-        for (int z = 0; z < 10; z++)
-        {
-            var needle = new GameObject(mWorld, "Needle") { Tag = "Needle" };
-            var box = needle.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.03f, 0.3f, 0.03f);
-            box.Center = new Vector3(0f, 0.15f, 0f);
-            box.IsTrigger = true;
-            mMoving.Add(needle.Transform);
-        }
+            for (int z = 0; z < 10; z++)
+            {
+                var needle = new GameObject(mWorld, "Needle") { Tag = "Needle" };
+                var box = needle.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.03f, 0.3f, 0.03f);
+                box.Center = new Vector3(0f, 0.15f, 0f);
+                box.IsTrigger = true;
+                mMoving.Add(needle.Transform);
+            }
         // Warm up: every cell and contact list the sway will ever need exists after one full cycle.
         for (int i = 0; i < 400; i++) MoveAndStep();
     }
@@ -51,7 +51,7 @@ public class PhysicsBenchmarks
         for (int i = 0; i < mMoving.Count; i++)
         {
             int x = i / 10, z = i % 10;
-            float dip = KnittingStrokeClip.Dip((mStep + i) * 0.04f);
+            float dip = DipClip.Dip((mStep + i) * 0.04f);
             mMoving[i].Position = new Vector3(2f + x * Pitch + sway, 0.1f - 0.2f * dip, 4f + z * Pitch + sway * 0.5f);
         }
         mWorld.Physics.Step();

@@ -12,12 +12,12 @@ public class RoutineBenchmarks
     {
         private static readonly WaitForSeconds sWait = new(0.1f);
 
-        public IEnumerator WaitForever()
+        public static IEnumerator WaitForever()
         {
             while (true) yield return sWait;
         }
 
-        public IEnumerator NextFrameForever()
+        public static IEnumerator NextFrameForever()
         {
             while (true) yield return null;
         }
@@ -29,8 +29,8 @@ public class RoutineBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mWaiting = Make(w => w.WaitForever());
-        mEveryFrame = Make(w => w.NextFrameForever());
+        mWaiting = Make(_ => Waiter.WaitForever());
+        mEveryFrame = Make(_ => Waiter.NextFrameForever());
     }
 
     private static World Make(Func<Waiter, IEnumerator> body)

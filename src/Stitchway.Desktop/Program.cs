@@ -26,9 +26,9 @@ public static class Program
     private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
     {
         var parsed = CommandLineParser.Parse(args);
-        if (parsed.HelpRequested)
+        if (parsed.Output is not null)
         {
-            stdout.Write(CommandLineParser.Usage);
+            stdout.Write(parsed.Output);
             return 0;
         }
         if (parsed.Error is not null) return BadArgument(stderr, parsed.Error);

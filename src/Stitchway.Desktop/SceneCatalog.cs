@@ -25,6 +25,7 @@ internal static class SceneCatalog
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
+        Stitchway.Game.RunReport.Declare(loop.World);
         scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
         scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
         // A level file that stops the start leaves no game manager: nothing to report or play.

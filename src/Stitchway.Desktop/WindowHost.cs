@@ -21,7 +21,7 @@ internal static class WindowHost
         var (msaa, why) = AntiAliasing.Choose(Environment.GetEnvironmentVariable, AntiAliasing.HasGpuRenderNode);
         if (msaa) flags |= ConfigFlags.Msaa4xHint;
         world.Log.Info($"Anti-aliasing {(msaa ? "4x" : "off")}: {why}.");
-        loop.Extra["msaa"] = msaa;
+        loop.Figures.Set("msaa", msaa);
         if (!measuring) flags |= ConfigFlags.VSyncHint;
         if (DisplayProbe.Problem() is { } problem)
         {
@@ -119,13 +119,20 @@ internal static class WindowHost
         }
 
         wall.Stop();
-        if (wall.Elapsed.TotalSeconds > 0) loop.Extra["fps"] = Math.Round(frames / wall.Elapsed.TotalSeconds, 1);
-        loop.Extra["drawCalls"] = scene.LastDrawCalls;
+        // The window's figures stand in the order of their names: these three go before "msaa", handed in at the start.
+        var figures = loop.Figures;
+        figures.Set("drawCalls", scene.LastDrawCalls, after: ReportFields.ExitCode);
+        string beforeFps = "drawCalls";
         if (frames > 0)
         {
-            loop.Extra["updateMs"] = Math.Round(updateMs / frames, 3);
-            loop.Extra["drawMs"] = Math.Round(drawMs / frames, 3);
-            loop.Extra["presentMs"] = Math.Round(presentMs / frames, 3);
+            figures.Set("drawMs", Math.Round(drawMs / frames, 3), after: "drawCalls");
+            beforeFps = "drawMs";
+        }
+        if (wall.Elapsed.TotalSeconds > 0) figures.Set("fps", Math.Round(frames / wall.Elapsed.TotalSeconds, 1), after: beforeFps);
+        if (frames > 0)
+        {
+            figures.Set("presentMs", Math.Round(presentMs / frames, 3));
+            figures.Set("updateMs", Math.Round(updateMs / frames, 3));
         }
         return Math.Max(status, loop.ExitCode);
     }

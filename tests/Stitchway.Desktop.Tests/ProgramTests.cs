@@ -33,6 +33,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--size 540by960", "'--size'")]
     [InlineData("--size 0x960", "'--size'")]
     [InlineData("--frames", "'--frames'")]
+    [InlineData("--headless=yes", "'--headless'")]
     [InlineData("--headless --scene nowhere", "unknown scene 'nowhere'")]
     public void A_bad_argument_exits_2_with_one_reason_line_then_the_usage(string line, string named)
     {

@@ -2,7 +2,7 @@ using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests;
 
-/// <summary>A small game scene: a game manager with the managers built so far, wired and started.</summary>
+/// <summary>A small game scene: the game's wiring with test content, started.</summary>
 internal sealed class GameFixture
 {
     public const double Frame = 1.0 / 60.0;
@@ -21,38 +21,46 @@ internal sealed class GameFixture
     public string StoredText => World.Preferences.GetString(Constants.PLAYER_DATA);
 
     /// <summary>Builds the managers, lets <paramref name="configure"/> set designer values, then wakes the game manager.</summary>
-    public static GameFixture Start(Action<GameManager>? configure = null, World? world = null)
+    public static GameFixture Start(Action<GameManager>? configure = null, World? world = null) =>
+        Start(new TestScene(configure), world);
+
+    /// <summary>The scene <paramref name="builder"/> builds into the world's active scene, started.</summary>
+    public static GameFixture Start(GameSceneBuilder builder, World? world = null)
     {
         world ??= new World();
-        var root = new GameObject(world, "GameManager");
-        root.SetActive(false);
-        var gm = root.AddComponent<GameManager>();
-        gm.GameOptions = GameOptionsSetup.Create(root);
-        gm.JsonConverter = root.CreateChild("JsonConverter").AddComponent<JsonConverter>();
-        gm.InputManager = InputSetup.Create(root);
-        gm.PoolManager = root.CreateChild("PoolManager").AddComponent<PoolManager>();
-        gm.IncrementalManager = root.CreateChild("IncrementalManager").AddComponent<IncrementalManager>();
-        gm.PlayerManager = root.CreateChild("PlayerManager").AddComponent<PlayerManager>();
-        gm.ColorManager = root.CreateChild("ColorManager").AddComponent<ColorManager>();
-        GamePalettes.Fill(gm.ColorManager); // gates and ropes index the palettes as the scene fills them
-        gm.PathManager = root.CreateChild("PathManager").AddComponent<PathManager>();
-        gm.LevelManager = root.CreateChild("LevelManager").AddComponent<LevelManager>();
-        gm.LevelManager.Levels.Add(CreateLevelSlot(world, "Level 1", _ => { }));
-        gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
-        gm.RemoteConfigManager = root.CreateChild("RemoteConfigManager").AddComponent<RemoteConfigManager>();
-        gm.DebuggingManager = root.CreateChild("DebuggingManager").AddComponent<DebuggingManager>();
-        gm.VibrationsManager = root.CreateChild("VibrationsManager").AddComponent<VibrationsManager>();
-        gm.SoundManager = SoundRig.Create(root);
-        gm.CameraManager = CameraRig.Create(world, root);
-        gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
-        gm.IncrementalManager.IncrementalDataList = DefaultTracks();
-        gm.IncrementalManager.IncrementalMergeData = new IncrementalMergeData
+        var gm = builder.Build(world.Scenes.ActiveScene) ?? throw new InvalidOperationException("The test scene was not built.");
+        return new GameFixture { World = world, GameManager = gm };
+    }
+
+    /// <summary>
+    /// The game's wiring with what a test scene leaves out: no camera, runner, pool templates, confetti
+    /// templates or touch area, one empty level slot and short upgrade tracks.
+    /// </summary>
+    public sealed class TestScene(Action<GameManager>? configure = null) : GameSceneBuilder
+    {
+        protected override bool LoadContent(World world) => true;
+
+        protected override Transform? CreateMainCamera(World world) => null;
+
+        protected override PoolPrefab[] CreatePoolTable(Scene scene) => [];
+
+        protected override List<IncrementalData> CreateUpgradeTracks() => DefaultTracks();
+
+        protected override IncrementalMergeData CreateMergeTrack() => new()
         {
             Name = "Merge", Level = 1, InitialCost = 50, UseMultiplier = true, Multiplier = 2f,
         };
-        configure?.Invoke(gm);
-        root.SetActive(true);
-        return new GameFixture { World = world, GameManager = gm };
+
+        protected override Player? CreatePlayer(World world) => null;
+
+        protected override List<Level> CreateLevelSlots(Scene scene, IReadOnlyList<LevelFile> files) =>
+            [CreateLevelSlot(scene.World, "Level 1", _ => { })];
+
+        protected override void SetUpConfetti(Scene scene, Confetti confetti, Transform? camera) { }
+
+        protected override void Configure(GameManager gameManager) => configure?.Invoke(gameManager);
+
+        protected override void AfterStart(World world, GameManager gameManager) { }
     }
 
     /// <summary>A level slot whose content template is a LevelData root that <paramref name="build"/> fills.</summary>

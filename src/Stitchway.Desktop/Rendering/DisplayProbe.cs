@@ -40,7 +40,8 @@ internal static partial class DisplayProbe
         }
         finally
         {
-            XCloseDisplay(display);
+            // Xlib's close reports no failure worth acting on (it returns 0), and the answer is known by now.
+            _ = XCloseDisplay(display);
         }
     }
 

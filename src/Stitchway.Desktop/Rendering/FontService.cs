@@ -12,6 +12,10 @@ internal sealed unsafe class FontService : IDisposable
 {
     public const int BaseSize = 96;
 
+    // Printable ASCII and the few signs the game's texts use; built once, shared by every face.
+    private static readonly int[] Codepoints =
+        [.. Enumerable.Range(32, 127 - 32), 0x00D7, 0x2022, 0x2013, 0x2014, 0x2026, 0x00B0, 0x20AC];
+
     private FontService(Font regular, Font bold)
     {
         Regular = regular;
@@ -48,11 +52,7 @@ internal sealed unsafe class FontService : IDisposable
 
     private static Font? Load(FontFace face)
     {
-        // Printable ASCII and the few signs the game's texts use.
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        codepoints.AddRange(new[] { 0x00D7, 0x2022, 0x2013, 0x2014, 0x2026, 0x00B0, 0x20AC });
-        var cps = codepoints.ToArray();
+        var cps = Codepoints;
         var ttf = face.Ttf;
         Font font;
         fixed (byte* data = ttf)

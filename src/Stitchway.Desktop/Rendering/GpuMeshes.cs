@@ -30,9 +30,9 @@ internal sealed class GpuMeshes : IDisposable
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
-        mesh.Vertices.AsSpan().CopyTo(gpu.VerticesAs<Vector3>());
-        mesh.Normals.AsSpan().CopyTo(gpu.NormalsAs<Vector3>());
-        mesh.Uvs.AsSpan().CopyTo(gpu.TexCoordsAs<Vector2>());
+        mesh.Vertices.CopyTo(gpu.VerticesAs<Vector3>());
+        mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        mesh.Uvs.CopyTo(gpu.TexCoordsAs<Vector2>());
         var indices = gpu.IndicesAs<ushort>();
         var source = mesh.Indices;
         for (int i = 0; i < source.Length; i += 3)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stitchway.Game;
 using Stitchway.Platform;
 
 namespace Stitchway.Desktop;
@@ -13,7 +14,7 @@ internal static class ShowcaseScene
     public const string Name = "showcase";
     public const int NeedleColumns = 11, NeedleRows = 15;
     public const int RopeColumns = 20, RopeRows = 150;
-    private const float Pitch = 0.1666f;
+    private const float Pitch = Limitations.SWIPE_VALUE;
     private const float FormationZ = 6f;
 
     public static void Build(Scene scene)
@@ -105,7 +106,7 @@ internal static class ShowcaseScene
             band.Transform.LocalScale = new Vector3(1.0f, 0.3f, 130f);
             var material = new Material("SideBand", ShowcasePalette.BandDark)
             {
-                MainTexture = GameTextures.Conveyor,
+                MainTexture = GameContent.For(world).Conveyor,
                 MainTextureScale = new Vector2(1f, 65f),
             };
             AddMesh(band, Meshes.Cube, material);
@@ -118,7 +119,7 @@ internal static class ShowcaseScene
 
     private static void BuildRopes(World world)
     {
-        var material = new Material("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
+        var material = new Material("Rope", Color.White) { MainTexture = GameContent.For(world).KnitStitch };
         var root = Create(world, "Ropes", Vector3.Zero);
         float x0 = -(RopeColumns - 1) * Pitch / 2f;
         for (int row = 0; row < RopeRows; row++)
@@ -137,7 +138,7 @@ internal static class ShowcaseScene
     private static (Transform Formation, Transform FirstNeedle) BuildNeedles(World world)
     {
         var needleMaterial = new Material("Needle", ShowcasePalette.Needle);
-        var yarnMaterial = new Material("Yarn", Color.White) { MainTexture = GameTextures.YarnWinding };
+        var yarnMaterial = new Material("Yarn", Color.White) { MainTexture = GameContent.For(world).YarnWinding };
         var formation = Create(world, "Formation", new Vector3(0f, 0.1f, FormationZ));
         float x0 = -(NeedleColumns - 1) * Pitch / 2f;
         Transform? first = null;
@@ -151,7 +152,7 @@ internal static class ShowcaseScene
                 var yarn = Create(world, "RopeOnNeedle", Vector3.Zero, needle.Transform);
                 AddMesh(yarn, GameMeshes.NeedleYarn, yarnMaterial, ShowcasePalette.Ropes[(row / 3 + col / 4) % ShowcasePalette.Ropes.Length]);
                 var animator = needle.AddComponent<Animator>();
-                animator.AddState("Knit", new KnittingStrokeClip { Depth = 0.16f }, speedParameter: "Speed");
+                animator.AddState("Knit", new DipClip { Depth = 0.16f }, speedParameter: "Speed");
                 // Each needle a shade faster than its neighbour, so the formation ripples as it knits.
                 animator.SetFloat("Speed", 2.4f + 0.05f * ((col * 7 + row * 3) % 9));
                 first ??= needle.Transform;

@@ -9,7 +9,7 @@ namespace Stitchway.Game;
 /// valuable open gate of the next row (through a locked gate's grinder first when that gate is worth more and
 /// may open in time) and over the garments on the way, steers the iron over the patches still to be ironed at
 /// each ironing stop, and after a level goes back to the menu for the next one.
-/// Until the menu and the level-finished panel exist it raises their two events itself: the start of play
+/// The scene has no menu or level-finished panel, so it raises their two events itself: the start of play
 /// on its swipe, and the return to the menu a moment after the level is completed.
 /// </summary>
 public sealed class AutoPlayer
@@ -49,8 +49,9 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(player.OnLevelCompleted);
-        gameManager.InputManager.OnSwiped.Subscribe(player.OnSwiped);
+        // The player lives as long as the game manager it plays: its subscriptions are the manager's.
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, player.OnSwiped);
         return player;
     }
 
@@ -77,7 +78,7 @@ public sealed class AutoPlayer
                 {
                     mCompleted = false;
                     Enter(Phase.Menu);
-                    // Stand-in for the level-finished panel's continue button.
+                    // What the level-finished panel's continue button raises.
                     mGameManager.ResetToMainMenu();
                 }
                 break;
@@ -119,7 +120,7 @@ public sealed class AutoPlayer
     {
         if (mPhase != Phase.Swiping || mSwiped) return;
         mSwiped = true;
-        // Stand-in for the menu, which starts play on a swipe.
+        // A swipe on the menu starts play.
         mGameManager.StartGame();
         Enter(Phase.Running);
     }

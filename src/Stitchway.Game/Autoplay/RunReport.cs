@@ -5,14 +5,24 @@ namespace Stitchway.Game;
 /// <summary>
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
-/// level number, the coins and the most rope pieces that lay on the track at once.
+/// level number, the coins, the most rope pieces that lay on the track at once, and the number of handlers on
+/// all game events, apart from the level content's own, when the last level started (the same at every start
+/// unless subscriptions leak).
 /// </summary>
 public sealed class RunReport
 {
+    public const string LEVEL_NUMBER = "levelNumber";
+    public const string COINS = "coins";
+    public const string PEAK_ROPES = "peakRopes";
+    public const string EVENT_SUBSCRIBERS = "eventSubscribers";
+
     private readonly GameManager mGameManager;
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
     private int mPeakRopes;
+    private int mEventSubscribers;
+    private readonly List<IEventSource> mEvents = new();
+    private readonly List<CustomBehaviour> mContent = new();
 
     private RunReport(GameManager gameManager)
     {
@@ -22,25 +32,68 @@ public sealed class RunReport
 
     public int PeakRopes => mPeakRopes;
 
+    /// <summary>Handlers on all game events at the last level start; 0 before the first.</summary>
+    public int EventSubscribers => mEventSubscribers;
+
     /// <summary>Follows the scene's game manager from now on; fills the report once at once.</summary>
     public static RunReport Attach(GameManager gameManager)
     {
         var report = new RunReport(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(report.OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(report.OnResetToMainMenu);
+        gameManager.ListenOnBehalf(gameManager.OnStartGame, report.OnStartGame);
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, report.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, report.OnResetToMainMenu);
         gameManager.World.FrameEnded += report.OnFrameEnded;
         report.Publish();
         return report;
     }
 
-    /// <summary>Writes the report fields now (they box, so this is done at level changes and at the end, not per frame).</summary>
+    /// <summary>
+    /// Hands the game's figures to the report with nothing counted yet, in their places: the level number and
+    /// the coins after the completed levels, the peak ropes after the allocation, the event handlers after all
+    /// of the report's own fields. A run that stops before the game has started still reports them.
+    /// </summary>
+    public static void Declare(World world)
+    {
+        PublishProgress(world, 0, 0);
+        world.Session.Figures.Set(PEAK_ROPES, 0, after: ReportFields.AllocatedBytesPerFrame);
+        world.Session.Figures.Set(EVENT_SUBSCRIBERS, 0);
+    }
+
+    /// <summary>Hands in where the player stands: the saved level number and coins.</summary>
+    public static void PublishProgress(World world, int levelNumber, int coins)
+    {
+        var figures = world.Session.Figures;
+        figures.Set(LEVEL_NUMBER, levelNumber, after: ReportFields.LevelsCompleted);
+        figures.Set(COINS, coins, after: LEVEL_NUMBER);
+    }
+
+    /// <summary>Hands in the figures now (they box, so this is done at level changes and at the end, not per frame).</summary>
     public void Publish()
     {
         if (mGameManager.IsDestroyed) return;
-        var fields = mWorld.Session.Report;
-        fields["levelNumber"] = mGameManager.PlayerManager.GetLevelNumber();
-        fields["coins"] = mGameManager.PlayerManager.GetTotalCoinCount();
-        fields["peakRopes"] = mPeakRopes;
+        PublishProgress(mWorld, mGameManager.PlayerManager.GetLevelNumber(), mGameManager.PlayerManager.GetTotalCoinCount());
+        mWorld.Session.Figures.Set(PEAK_ROPES, mPeakRopes, after: ReportFields.AllocatedBytesPerFrame);
+        mWorld.Session.Figures.Set(EVENT_SUBSCRIBERS, mEventSubscribers);
+    }
+
+    /// <summary>
+    /// Counts every handler on the game events, less those the live level's own content holds (its gates,
+    /// as many as the level drawn has): what is left is the same at every start unless subscriptions leak.
+    /// </summary>
+    private void OnStartGame()
+    {
+        mEvents.Clear();
+        mGameManager.CollectEvents(mEvents);
+        int handlers = 0;
+        for (int i = 0; i < mEvents.Count; i++) handlers += mEvents[i].HandlerCount;
+        var levels = mGameManager.LevelManager;
+        if (levels.ActivatedLevelNumber >= 0 && levels.GetActivatedLevel().ActiveLevel is { } content)
+        {
+            mContent.Clear();
+            content.GameObject.GetComponentsInChildren(mContent, true);
+            for (int i = 0; i < mContent.Count; i++) handlers -= mContent[i].SubscriptionCount;
+        }
+        mEventSubscribers = handlers;
     }
 
     private void OnLevelCompleted()

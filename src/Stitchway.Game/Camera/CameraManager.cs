@@ -27,17 +27,12 @@ public sealed class CameraManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
         mTransposer = mVirtualCamera.Body;
         mComposer = mVirtualCamera.Aim;
         TranslateCamera(CurrentCameraType);
         SetTarget();
         mDestroyer.Initialize(gameManager);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (GameManagerExists) GameManager.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
     }
 
     /// <summary>Running tweens are not stopped, and targets and damping stay as they are.</summary>

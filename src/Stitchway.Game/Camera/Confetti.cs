@@ -31,15 +31,8 @@ public sealed class Confetti : CustomBehaviour
         ConfettiDict[nameof(ConfettiTypes.Directional)] = Directional;
         ConfettiDict[nameof(ConfettiTypes.Explosion)] = Explosion;
         ConfettiDict[nameof(ConfettiTypes.Fountain)] = Fountain;
-        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
-        GameManager.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
     }
 
     private void OnLevelCompleted()

@@ -18,8 +18,9 @@ internal static class ClothesContent
     public const float PatchColliderSize = 0.22f;
     public const float PatchColliderHeight = 0.06f;
 
-    private static readonly Material Plain = new("Garment", Color.White);
-    private static readonly Material Glow = new("Garment Glow", Color.White) { Unlit = true };
+    private static readonly Color[] Sparkles = [Color.FromHex("#FFE16B"), Color.FromHex("#FFFFFF"), Color.FromHex("#7CFC9A")];
+    private static readonly Color[] Papers =
+        [Color.FromHex("#FF6FA5"), Color.FromHex("#FFC94D"), Color.FromHex("#4FB4FF"), Color.FromHex("#9ADB5A"), Color.FromHex("#B57CFF")];
     private static readonly Color Outline = Color.FromHex("#FFFFFF");
     private static readonly Color Thread = Color.FromHex("#5B4A6B");
     private static readonly Color TagPaper = Color.FromHex("#FFF3C4");
@@ -41,6 +42,12 @@ internal static class ClothesContent
         for (int i = 0; i < clothes.Count; i++) data.clothes.Add(BuildGarment(group, clothes[i], i));
     }
 
+    /// <summary>The garments' material, shared by every garment of the world; colours go per renderer.</summary>
+    private static Material Plain(World world) => GameContent.For(world).Get("Garment", static () => new Material("Garment", Color.White));
+
+    /// <summary>The progress bar's, drawn unlit so it reads the same in every light.</summary>
+    private static Material Glow(World world) => GameContent.For(world).Get("Garment Glow", static () => new Material("Garment Glow", Color.White) { Unlit = true });
+
     public static Clothes BuildGarment(GameObject group, ClothesLayout layout, int index)
     {
         var go = group.CreateChild($"Clothes {index + 1} {layout.Shape}");
@@ -55,9 +62,9 @@ internal static class ClothesContent
         var (fabric, trim) = Colours(layout.Shape);
         var look = go.CreateChild("Look");
         look.Transform.LocalScale = new Vector3(layout.Width, 1f, layout.Length);
-        clothes.outlineMesh = Mesh(look.CreateChild("Outline"), ClothesMeshes.Outline(layout.Shape), Plain, Outline, new Vector3(0f, 0.001f, 0f));
-        Mesh(look.CreateChild("Fabric"), ClothesMeshes.Fabric(layout.Shape), Plain, fabric, new Vector3(0f, 0.003f, 0f));
-        Mesh(look.CreateChild("Trim"), ClothesMeshes.Trim(layout.Shape), Plain, trim, new Vector3(0f, 0.003f, 0f));
+        clothes.outlineMesh = Mesh(look.CreateChild("Outline"), ClothesMeshes.Outline(layout.Shape), Plain(go.World), Outline, new Vector3(0f, 0.001f, 0f));
+        Mesh(look.CreateChild("Fabric"), ClothesMeshes.Fabric(layout.Shape), Plain(go.World), fabric, new Vector3(0f, 0.003f, 0f));
+        Mesh(look.CreateChild("Trim"), ClothesMeshes.Trim(layout.Shape), Plain(go.World), trim, new Vector3(0f, 0.003f, 0f));
 
         var patches = go.CreateChild("Patches");
         for (int k = 0; k < layout.RopeOnClothes.Count; k++) clothes.ropeOnClothes.Add(BuildPatch(patches, layout.RopeOnClothes[k], k));
@@ -69,7 +76,7 @@ internal static class ClothesContent
         perfect.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         clothes.perfectVFX = Effects.Add(perfect, burst: 48, size: 0.14f, lifetime: 1.0f, speed: 3.2f, look: ParticleLook.Sparkle);
         clothes.perfectVFX.SpreadAngle = 75f;
-        clothes.perfectVFX.StartColors = [Color.FromHex("#FFE16B"), Color.FromHex("#FFFFFF"), Color.FromHex("#7CFC9A")];
+        clothes.perfectVFX.StartColors = Sparkles;
 
         var confetti = go.CreateChild("ConfettiVFX");
         confetti.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
@@ -87,7 +94,7 @@ internal static class ClothesContent
         paper.SpreadAngle = 40f;
         paper.GravityModifier = 0.35f;
         paper.MaxSpin = 360f;
-        paper.StartColors = [Color.FromHex("#FF6FA5"), Color.FromHex("#FFC94D"), Color.FromHex("#4FB4FF"), Color.FromHex("#9ADB5A"), Color.FromHex("#B57CFF")];
+        paper.StartColors = Papers;
         confetti.SetActive(false);
         clothes.confettiVFX = confetti;
         return clothes;
@@ -106,9 +113,9 @@ internal static class ClothesContent
         box.Center = new Vector3(0f, PatchColliderHeight / 2f, 0f);
 
         var yarn = go.CreateChild("Yarn");
-        rope.renderers.Add(Mesh(yarn, ClothesMeshes.Patch, Plain, Color.White, Vector3.Zero));
+        rope.renderers.Add(Mesh(yarn, ClothesMeshes.Patch, Plain(go.World), Color.White, Vector3.Zero));
         rope.popTarget = yarn.Transform;
-        Mesh(go.CreateChild("Stitches"), ClothesMeshes.PatchStitches, Plain, Thread, Vector3.Zero);
+        Mesh(go.CreateChild("Stitches"), ClothesMeshes.PatchStitches, Plain(go.World), Thread, Vector3.Zero);
         rope.starVFX = Effects.Add(go, burst: 5, size: 0.06f, lifetime: 0.4f, speed: 0.9f, look: ParticleLook.Sparkle);
         return rope;
     }
@@ -119,7 +126,7 @@ internal static class ClothesContent
         var badge = go.CreateChild("CostBadge");
         badge.Transform.LocalPosition = new Vector3(layout.Width * 0.32f, 0.42f, layout.Length / 2f);
         var plate = badge.CreateChild("Plate");
-        Mesh(plate, ClothesMeshes.PriceTag, Plain, TagPaper, Vector3.Zero).Transform.LocalScale = new Vector3(1.2f);
+        Mesh(plate, ClothesMeshes.PriceTag, Plain(go.World), TagPaper, Vector3.Zero).Transform.LocalScale = new Vector3(1.2f);
         var cost = plate.CreateChild("CostTxt");
         cost.Transform.LocalPosition = new Vector3(0f, 0.02f, -0.06f);
         clothes.costTxt = Label(cost, 0.3f, Color.FromHex("#2E7D32"), Color.White);
@@ -134,8 +141,8 @@ internal static class ClothesContent
         var barObject = progress.CreateChild("IronedCountBar");
         var bar = barObject.AddComponent<LevelBar>();
         bar.length = length;
-        Mesh(barObject.CreateChild("Back"), Meshes.Cube, Glow, BarBack, Vector3.Zero).Transform.LocalScale = new Vector3(length + 0.05f, 0.12f, 0.02f);
-        var fill = Mesh(barObject.CreateChild("Fill"), Meshes.Cube, Glow, BarFill, new Vector3(0f, 0f, -0.012f));
+        Mesh(barObject.CreateChild("Back"), Meshes.Cube, Glow(go.World), BarBack, Vector3.Zero).Transform.LocalScale = new Vector3(length + 0.05f, 0.12f, 0.02f);
+        var fill = Mesh(barObject.CreateChild("Fill"), Meshes.Cube, Glow(go.World), BarFill, new Vector3(0f, 0f, -0.012f));
         fill.Transform.LocalScale = new Vector3(length, 0.08f, 0.02f);
         bar.fill = fill.Transform;
         bar.FillAmount = 0f;

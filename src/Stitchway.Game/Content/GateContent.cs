@@ -23,9 +23,6 @@ internal static class GateContent
     private const float FrameMeshWidth = 2f;
     private const float FrameHeight = 1.6f;
 
-    // Shared by every gate; each renderer's colour goes through its own property block.
-    private static readonly Material Plain = new("Gate", Color.White);
-    private static readonly Material Glass = new("Gate Glass", Color.White) { Unlit = true };
     private static readonly Color Pane = new(1f, 1f, 1f, 0.22f);
     private static readonly Color BarBack = new(0.22f, 0.2f, 0.3f, 0.85f);
     private static readonly Color BarFill = Color.FromHex("#FFF6E0");
@@ -59,8 +56,9 @@ internal static class GateContent
         door.value = layout.Value;
         door.needOpenLevel = layout.NeedOpenLevel;
         door.hasGrinder = layout.HasGrinder;
-        door.meshRenderers = [Frame(doorObject, layout.Width)];
-        Mesh(doorObject.CreateChild("Pane"), Meshes.Quad, Glass, Pane, new Vector3(0f, FrameHeight / 2f, 0f),
+        var content = GameContent.For(doorObject.World);
+        door.meshRenderers = [Frame(doorObject, layout.Width, content.GateMaterial)];
+        Mesh(doorObject.CreateChild("Pane"), Meshes.Quad, content.GateGlassMaterial, Pane, new Vector3(0f, FrameHeight / 2f, 0f),
             new Vector3(layout.Width - 0.12f, FrameHeight - 0.1f, 1f));
         door.nameText = Label(doorObject, "Name", FrameHeight + 0.28f, 0.26f);
         door.valueText = Label(doorObject, "Value", 1.0f, 0.52f);
@@ -69,8 +67,8 @@ internal static class GateContent
         door.needOpenLevelText = Label(doorObject, "Points", 0.55f, 0.22f);
         door.needOpenLevelText.GameObject.SetActive(counts);
         // The same bar on both faces of the gate.
-        door.levelBar = Bar(doorObject, "Bar", layout.Width * 0.75f, 0.3f, counts, z: -0.04f);
-        door.levelBar_2 = Bar(doorObject, "Bar Back", layout.Width * 0.75f, 0.3f, counts, z: 0.04f);
+        door.levelBar = Bar(doorObject, "Bar", content.GateMaterial, layout.Width * 0.75f, 0.3f, counts, z: -0.04f);
+        door.levelBar_2 = Bar(doorObject, "Bar Back", content.GateMaterial, layout.Width * 0.75f, 0.3f, counts, z: 0.04f);
 
         var grinderObject = doorObject.CreateChild("Grinder");
         grinderObject.Tag = TAGS.Grinder;
@@ -80,7 +78,7 @@ internal static class GateContent
         grinderBox.IsTrigger = true;
         grinderBox.Size = new Vector3(layout.Width, TriggerHeight, length);
         grinderBox.Center = new Vector3(0f, TriggerBottom + TriggerHeight / 2f, 0f);
-        GrinderLooks(grinderObject, layout.Width, length);
+        GrinderLooks(grinderObject, content.GateMaterial, layout.Width, length);
         var grinder = grinderObject.AddComponent<Grinder>();
         grinder.upgradableObject = door;
         door.grinder = grinder;
@@ -89,24 +87,24 @@ internal static class GateContent
         return door;
     }
 
-    private static MeshRenderer Frame(GameObject doorObject, float width)
+    private static MeshRenderer Frame(GameObject doorObject, float width, Material plain)
     {
         var frame = doorObject.CreateChild("Frame");
         frame.Transform.LocalScale = new Vector3(width / FrameMeshWidth, 1f, 1f);
         frame.AddComponent<MeshFilter>().Mesh = GameMeshes.GateFrame;
         var renderer = frame.AddComponent<MeshRenderer>();
-        renderer.Material = Plain;
+        renderer.Material = plain;
         return renderer;
     }
 
     /// <summary>A machine bed lying on the track with a roller along each side; the rope knitted on it is taken in.</summary>
-    private static void GrinderLooks(GameObject grinderObject, float width, float length)
+    private static void GrinderLooks(GameObject grinderObject, Material plain, float width, float length)
     {
-        Mesh(grinderObject.CreateChild("Bed"), Meshes.Cube, Plain, GrinderBed, new Vector3(0f, 0.002f, 0f),
+        Mesh(grinderObject.CreateChild("Bed"), Meshes.Cube, plain, GrinderBed, new Vector3(0f, 0.002f, 0f),
             new Vector3(width - 0.05f, 0.004f, length));
         for (int side = -1; side <= 1; side += 2)
         {
-            var roller = Mesh(grinderObject.CreateChild(side < 0 ? "Roller Left" : "Roller Right"), Meshes.Cylinder, Plain,
+            var roller = Mesh(grinderObject.CreateChild(side < 0 ? "Roller Left" : "Roller Right"), Meshes.Cylinder, plain,
                 GrinderRoller, new Vector3(side * (width / 2f - 0.05f), 0.05f, 0f), new Vector3(0.1f, length, 0.1f));
             roller.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         }
@@ -120,7 +118,7 @@ internal static class GateContent
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Material = material;
         var block = new MaterialPropertyBlock();
-        block.SetColor(ShaderProperties.BaseColor, color);
+        block.SetColor(Constants.BASE_COLOR, color);
         renderer.SetPropertyBlock(block);
         return renderer;
     }
@@ -136,14 +134,14 @@ internal static class GateContent
         return label;
     }
 
-    private static LevelBar Bar(GameObject doorObject, string name, float length, float y, bool shown, float z = 0f)
+    private static LevelBar Bar(GameObject doorObject, string name, Material plain, float length, float y, bool shown, float z = 0f)
     {
         var go = doorObject.CreateChild(name);
         go.Transform.LocalPosition = new Vector3(0f, y, z);
         var bar = go.AddComponent<LevelBar>();
         bar.length = length;
-        Mesh(go.CreateChild("Back"), Meshes.Cube, Plain, BarBack, Vector3.Zero, new Vector3(length + 0.04f, 0.1f, 0.02f));
-        var fill = Mesh(go.CreateChild("Fill"), Meshes.Cube, Plain, BarFill, Vector3.Zero, new Vector3(length, 0.07f, 0.03f)).GameObject;
+        Mesh(go.CreateChild("Back"), Meshes.Cube, plain, BarBack, Vector3.Zero, new Vector3(length + 0.04f, 0.1f, 0.02f));
+        var fill = Mesh(go.CreateChild("Fill"), Meshes.Cube, plain, BarFill, Vector3.Zero, new Vector3(length, 0.07f, 0.03f)).GameObject;
         bar.fill = fill.Transform;
         bar.FillAmount = 0f;
         go.SetActive(shown);

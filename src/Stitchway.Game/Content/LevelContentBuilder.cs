@@ -21,8 +21,8 @@ public static class LevelContentBuilder
     {
         var data = root.AddComponent<LevelData>();
         TrackContent.Build(root, file.Track, data);
-        // The parts below are built from the same record by the developers of their components, each into its
-        // own group, and set on the LevelData so that it initialises them in its fixed order.
+        // Each part is built from the same record into its own group; the parts that take the game manager are
+        // set on the LevelData, which initialises them in its fixed order.
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
         BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, file.Track, data);

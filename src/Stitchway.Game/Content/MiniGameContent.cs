@@ -23,8 +23,11 @@ internal static class MiniGameContent
     /// <summary>The iron models are drawn this much larger than their meshes, so the iron covers a good part of a garment.</summary>
     public const float IronSize = 1.6f;
 
-    private static readonly Material Plain = new("Station", Color.White);
-    private static readonly Material Glow = new("Station Glow", Color.White) { Unlit = true };
+    /// <summary>The station's material, shared by every station of the world; colours go per renderer.</summary>
+    private static Material Plain(World world) => GameContent.For(world).Get("Station", static () => new Material("Station", Color.White));
+
+    /// <summary>What glows on the top iron, drawn unlit.</summary>
+    private static Material Glow(World world) => GameContent.For(world).Get("Station Glow", static () => new Material("Station Glow", Color.White) { Unlit = true });
     // A warm grey cover, so the bright garments and the iron stand out on it.
     private static readonly Color Board = Color.FromHex("#BFB2A6");
     private static readonly Color BoardRim = Color.FromHex("#7C6E86");
@@ -98,14 +101,14 @@ internal static class MiniGameContent
         float start = MiniGameConstants.IRON_Z_POS - 0.8f, stop = layout.EndZ + 0.3f;
         float length = stop - start, width = track.Width - 0.15f, centre = (start + stop) / 2f;
         var board = go.CreateChild("Board");
-        Mesh(board.CreateChild("Rim"), Meshes.RoundedCube, Plain, BoardRim, new Vector3(0f, -0.004f, centre)).Transform.LocalScale =
+        Mesh(board.CreateChild("Rim"), Meshes.RoundedCube, Plain(go.World), BoardRim, new Vector3(0f, -0.004f, centre)).Transform.LocalScale =
             new Vector3(width, 0.02f, length);
-        Mesh(board.CreateChild("Cloth"), Meshes.RoundedCube, Plain, Board, new Vector3(0f, -0.001f, centre)).Transform.LocalScale =
+        Mesh(board.CreateChild("Cloth"), Meshes.RoundedCube, Plain(go.World), Board, new Vector3(0f, -0.001f, centre)).Transform.LocalScale =
             new Vector3(width - 0.12f, 0.02f, length - 0.12f);
         // Pinstripes along the cover, like an ironing board's.
         for (int i = -3; i <= 3; i++)
         {
-            Mesh(board.CreateChild("Stripe"), Meshes.Cube, Plain, BoardStripe, new Vector3(i * width / 8f, 0.0095f, centre)).Transform.LocalScale =
+            Mesh(board.CreateChild("Stripe"), Meshes.Cube, Plain(go.World), BoardStripe, new Vector3(i * width / 8f, 0.0095f, centre)).Transform.LocalScale =
                 new Vector3(0.03f, 0.001f, length - 0.2f);
         }
     }
@@ -117,10 +120,10 @@ internal static class MiniGameContent
         float half = trackWidth / 2f + 0.25f;
         for (int side = -1; side <= 1; side += 2)
         {
-            var post = Mesh(arch.CreateChild("Post"), Meshes.Cylinder, Plain, ArchPost, new Vector3(side * half, ArchHeight / 2f, 0f));
+            var post = Mesh(arch.CreateChild("Post"), Meshes.Cylinder, Plain(go.World), ArchPost, new Vector3(side * half, ArchHeight / 2f, 0f));
             post.Transform.LocalScale = new Vector3(0.18f, ArchHeight, 0.18f);
         }
-        Mesh(arch.CreateChild("Beam"), Meshes.RoundedCube, Plain, beam, new Vector3(0f, ArchHeight, 0f)).Transform.LocalScale =
+        Mesh(arch.CreateChild("Beam"), Meshes.RoundedCube, Plain(go.World), beam, new Vector3(0f, ArchHeight, 0f)).Transform.LocalScale =
             new Vector3(2f * half + 0.3f, 0.34f, 0.26f);
         if (text is null) return;
         var label = arch.CreateChild("Title");
@@ -230,10 +233,10 @@ internal static class MiniGameContent
         var model = ironObject.CreateChild("Model " + level);
         model.Transform.LocalScale = new Vector3(IronSize);
         var (shell, extras) = IronColours[level - 1];
-        Mesh(model.CreateChild("Soleplate"), IronMeshes.Soleplate, Plain, Soleplate, Vector3.Zero);
-        Mesh(model.CreateChild("Shell"), IronMeshes.Shell(level), Plain, shell, Vector3.Zero);
-        Mesh(model.CreateChild("Handle"), IronMeshes.Handle(level), Plain, level == IronMeshes.LevelCount ? extras : Handle, Vector3.Zero);
-        Mesh(model.CreateChild("Extras"), IronMeshes.Extras(level), level == IronMeshes.LevelCount ? Glow : Plain, extras, Vector3.Zero);
+        Mesh(model.CreateChild("Soleplate"), IronMeshes.Soleplate, Plain(model.World), Soleplate, Vector3.Zero);
+        Mesh(model.CreateChild("Shell"), IronMeshes.Shell(level), Plain(model.World), shell, Vector3.Zero);
+        Mesh(model.CreateChild("Handle"), IronMeshes.Handle(level), Plain(model.World), level == IronMeshes.LevelCount ? extras : Handle, Vector3.Zero);
+        Mesh(model.CreateChild("Extras"), IronMeshes.Extras(level), level == IronMeshes.LevelCount ? Glow(model.World) : Plain(model.World), extras, Vector3.Zero);
     }
 
     private static MeshRenderer Mesh(GameObject go, Mesh mesh, Material material, Color color, Vector3 position)

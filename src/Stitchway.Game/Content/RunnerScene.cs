@@ -27,7 +27,7 @@ public static class RunnerScene
         player.knitSoundFX = go.CreateChild("KnitSound").AddComponent<AudioSource>();
         player.knitSoundFX.Clip = sKnitClick.Value;
         player.knitSoundFX.Volume = 0.35f;
-        player.lineRendererMaterial = new Material("Thread", Color.White) { MainTexture = GameTextures.YarnWinding };
+        player.lineRendererMaterial = new Material("Thread", Color.White) { MainTexture = GameContent.For(world).YarnWinding };
         player.ropeBridge = CreateThread(go, player.lineRendererMaterial);
 
         // Where a needle is lost: a puff of yarn fluff, moved to the needle each time.

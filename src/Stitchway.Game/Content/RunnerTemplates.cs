@@ -5,7 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The runner's pooled templates: the empty holder that carries a needle, the needle with its knitting
-/// stroke and tip trigger, and the knitted rope piece whose yarn grows in.
+/// stroke and tip trigger, and the knitted rope piece whose yarn grows in. Their materials are the world's
+/// own (<see cref="GameContent"/>).
 /// </summary>
 public static class RunnerTemplates
 {
@@ -37,13 +38,17 @@ public static class RunnerTemplates
     /// </summary>
     public const float STROKE_LENGTH = 0.6f;
 
-    private static readonly KnittingStrokeClip Stroke = new() { Depth = STROKE_DEPTH, Length = STROKE_LENGTH };
+    /// <summary>
+    /// The knitting stroke. Its dip is a cosine, so the needle spends exactly the middle half of every stroke
+    /// lower than half its depth: with the tip's trigger resting <see cref="STROKE_DEPTH"/>/2 above the track,
+    /// the trigger is inside the track for half a stroke and outside for the other half, crossing at the
+    /// fastest part of the motion, and being taller than the depth it reaches below the surface it never
+    /// passes right through and enters twice. At the top knit rate each half still spans two physics steps,
+    /// while the physics sees a new pose at most every two frames, which gives exactly one trigger enter per
+    /// stroke. The formation's shake scales the holder about a point on the track and keeps the halves.
+    /// </summary>
+    private static readonly DipClip Stroke = new() { Depth = STROKE_DEPTH, Length = STROKE_LENGTH };
     private static readonly GrowInClip GrowIn = new();
-
-    // Shared by every copy; colours go per renderer through property blocks.
-    private static readonly Material NeedleMaterial = new("Needle", Color.FromHex("#A3ACE6"));
-    private static readonly Material NeedleYarnMaterial = new("NeedleYarn", Color.White) { MainTexture = GameTextures.YarnWinding };
-    private static readonly Material RopeMaterial = new("Rope", Color.White) { MainTexture = GameTextures.KnitStitch };
 
     public static GameObject CreateNeedlePos(Scene scene)
         => Prefab.Create(scene, "NeedlePos", root => root.AddComponent<ExamplePoolObject>());
@@ -73,9 +78,10 @@ public static class RunnerTemplates
         body.Transform.LocalPosition = new Vector3(0f, STROKE_DEPTH / 2f, 0f);
         // Plumper than life, so needle and yarn read from the runner camera; neighbours' yarn just touches.
         body.Transform.LocalScale = new Vector3(NEEDLE_GIRTH, 1f, NEEDLE_GIRTH);
-        AddMesh(body, GameMeshes.Needle, NeedleMaterial);
+        var content = GameContent.For(root.World);
+        AddMesh(body, GameMeshes.Needle, content.NeedleMaterial);
         var yarn = body.CreateChild("RopeOnNeedle");
-        needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, NeedleYarnMaterial);
+        needle.ropeOnNeedle = AddMesh(yarn, GameMeshes.NeedleYarn, content.NeedleYarnMaterial);
 
         needle.hitVfx = Effects.Add(root, burst: 4, size: 0.045f, lifetime: 0.3f, speed: 0.7f, look: ParticleLook.Puff);
         needle.hitVfx.StartColor = new Color(1f, 1f, 1f, 0.85f);
@@ -105,7 +111,7 @@ public static class RunnerTemplates
         var grow = yarn.AddComponent<Animator>();
         grow.AddState(GROW_STATE, GrowIn);
         rope.animators.Add(grow);
-        rope.renderers.Add(AddMesh(yarn, GameMeshes.RopeStitch, RopeMaterial));
+        rope.renderers.Add(AddMesh(yarn, GameMeshes.RopeStitch, GameContent.For(root.World).RopeMaterial));
         // The pop squeezes the yarn, never the collider under it.
         rope.popTarget = yarn.Transform;
         rope.starVFX = Effects.Add(root, burst: 4, size: 0.05f, lifetime: 0.4f, speed: 0.8f, look: ParticleLook.Sparkle);

@@ -64,7 +64,7 @@ internal static class TrackContent
         // One material for the whole conveyor: the side band scrolls it.
         sideBand.sidePlatformMat = new Material("SideBand", TrackLook.Band)
         {
-            MainTexture = GameTextures.Conveyor,
+            MainTexture = GameContent.For(trackObject.World).Conveyor,
             MainTextureScale = new Vector2(1f, length / TrackLook.BandTileLength),
         };
         data.sideBand = sideBand;
@@ -109,7 +109,7 @@ internal static class TrackContent
         if (color is { } c)
         {
             var block = new MaterialPropertyBlock();
-            block.SetColor(ShaderProperties.BaseColor, c);
+            block.SetColor(Constants.BASE_COLOR, c);
             renderer.SetPropertyBlock(block);
         }
         return go;

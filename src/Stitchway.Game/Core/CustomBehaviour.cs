@@ -27,6 +27,7 @@ public abstract class CustomBehaviour : Behaviour
     private RectTransform? mRectTransform;
     private TextLabel? mTextLabel;
     private Subscriptions? mSubscriptions;
+    private bool mLifetimeEnded;
 
     /// <summary>The game manager given at initialisation.</summary>
     public GameManager GameManager
@@ -38,9 +39,6 @@ public abstract class CustomBehaviour : Behaviour
     /// <summary>True once a game manager was given (even if it has since been destroyed).</summary>
     public bool HasGameManager => mGameManager is not null;
 
-    /// <summary>The game manager is set and not destroyed: destroy-time unsubscriptions need it.</summary>
-    public bool GameManagerExists => mGameManager.Exists();
-
     public virtual void Initialize(GameManager gameManager) => GameManager = gameManager;
 
     // ----- subscriptions that end with the component -----
@@ -48,9 +46,13 @@ public abstract class CustomBehaviour : Behaviour
     /// <summary>
     /// Puts <paramref name="handler"/> on <paramref name="source"/> at the end of its list, for as long as this
     /// component exists: its destruction takes it off again, so no component writes a mirrored unsubscription.
+    /// A component whose lifetime has ended subscribes nothing, since nothing would take the handler off.
     /// </summary>
     protected void Listen<THandler>(HandlerList<THandler> source, THandler handler) where THandler : Delegate
     {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (mLifetimeEnded) return;
         source.Subscribe(handler);
         (mSubscriptions ??= new Subscriptions()).Add(source, handler, 0);
     }
@@ -58,11 +60,21 @@ public abstract class CustomBehaviour : Behaviour
     /// <summary>Listens under one object's instance id on an event keyed by object.</summary>
     protected void Listen(ObjectEvent source, int id, Action<int> handler)
     {
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(handler);
+        if (mLifetimeEnded) return;
         source.Subscribe(id, handler);
         (mSubscriptions ??= new Subscriptions()).Add(source, handler, id);
     }
 
-    /// <summary>Takes a handler off before the component goes (a panel that listens only while shown).</summary>
+    /// <summary>
+    /// Listens for a plain object this component carries (a helper with no lifetime of its own): the
+    /// subscription belongs to this component and is released when it is destroyed.
+    /// </summary>
+    public void ListenOnBehalf<THandler>(HandlerList<THandler> source, THandler handler) where THandler : Delegate =>
+        Listen(source, handler);
+
+    /// <summary>Takes a handler off before the component goes (a panel that listens only while shown); one never added changes nothing.</summary>
     protected void StopListening<THandler>(HandlerList<THandler> source, THandler handler) where THandler : Delegate
     {
         if (mSubscriptions?.Remove(source, handler, 0) == true) source.Unsubscribe(handler);
@@ -76,7 +88,11 @@ public abstract class CustomBehaviour : Behaviour
     /// <summary>Subscriptions this component holds now.</summary>
     public int SubscriptionCount => mSubscriptions?.Count ?? 0;
 
-    protected override void OnLifetimeEnded() => mSubscriptions?.ReleaseAll();
+    protected override void OnLifetimeEnded()
+    {
+        mLifetimeEnded = true;
+        mSubscriptions?.ReleaseAll();
+    }
 
     public Animator? Animator => Cached(ref mAnimator, false);
 

@@ -76,7 +76,7 @@ public sealed class GameManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        // The fixed order; managers of later issues take their places here as they are built.
+        // The fixed order, which is also the order in which the managers hear an event.
         RemoteConfigManager.Initialize(this);
         DebuggingManager.Initialize(this);
         GameOptions.Initialize(this);
@@ -91,8 +91,53 @@ public sealed class GameManager : CustomBehaviour
         VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         CameraManager.Initialize(this);
-        // UIManager, once built, comes here.
         Confetti.Initialize(this);
+    }
+
+    /// <summary>
+    /// Adds every game event to <paramref name="events"/>: this manager's, then the managers' own (input,
+    /// upgrades, player), so a count of their handlers covers everything a component can listen to.
+    /// </summary>
+    public void CollectEvents(List<IEventSource> events)
+    {
+        events.Add(mOnStartGame);
+        events.Add(mOnCountdownFinished);
+        events.Add(mOnGameFinished);
+        events.Add(mOnRestartGame);
+        events.Add(mOnResumeGame);
+        events.Add(mOnResetToMainMenu);
+        events.Add(mOnLevelCompleted);
+        events.Add(mOnLevelFailed);
+        events.Add(mOnRopeUpdatedFromGrinder);
+        events.Add(mOnChangePlayer);
+        events.Add(mOnEndMiniGame);
+        events.Add(mOnInsideMiniGame);
+        events.Add(mOnCoinCountChange);
+        events.Add(mOnStopSideBand);
+        events.Add(mOnPressGrinder);
+        events.Add(mOnDestroyOutOfCamera);
+        events.Add(mOnDestroyOutOfCameraById);
+        events.Add(mOnKnitRateUpdated);
+        events.Add(mOnLengthUpdated);
+        events.Add(mOnWidthUpdated);
+        events.Add(mOnTargetPressed);
+        events.Add(mOnPressedClothes);
+        events.Add(mOnMoveHorizontal);
+        events.Add(mOnWantClothesPositionFromMiniGame);
+        events.Add(mOnTouchedGrinderIsOpen);
+        if (InputManager is { } input)
+        {
+            events.Add(input.OnTouchStart);
+            events.Add(input.OnTouchMove);
+            events.Add(input.OnTouchEnd);
+            events.Add(input.OnSwiped);
+        }
+        if (IncrementalManager is { } upgrades)
+        {
+            events.Add(upgrades.OnIncrementalPurchased);
+            events.Add(upgrades.OnMergePurchased);
+        }
+        if (PlayerManager is { } player) events.Add(player.OnCoinCountChanged);
     }
 
     // ----- events: components listen with CustomBehaviour.Listen; raise with the operation below each -----
@@ -154,10 +199,6 @@ public sealed class GameManager : CustomBehaviour
     /// its own id, so a piece leaving the view is not announced to every piece on the track.
     /// </summary>
     public ObjectEvent OnDestroyOutOfCameraById => mOnDestroyOutOfCameraById;
-
-    public void SubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Subscribe(objectId, handler);
-
-    public void UnsubscribeDestroyOutOfCamera(int objectId, Action<int> handler) => mOnDestroyOutOfCameraById.Unsubscribe(objectId, handler);
 
     public GameEvent<int> OnKnitRateUpdated => mOnKnitRateUpdated;
     public void KnitRateUpdated(int speed) => mOnKnitRateUpdated.Raise(speed);

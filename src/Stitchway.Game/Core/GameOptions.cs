@@ -13,8 +13,7 @@ public sealed class GameOptions : CustomBehaviour
 
     public bool UseCountdown;
 
-    // The countdown component joins here with the countdown and tap-on-time meter; until then a countdown
-    // is never initialised and touch input waits for the countdown's end event alone.
+    // No countdown is built: with UseCountdown on, touch input waits for the countdown's end event alone.
 
     public bool UseIncremental;
 

@@ -1,6 +1,11 @@
 namespace Stitchway.Game;
 
-/// <summary>Play starts with a swipe; the touch input tells the swipe apart (see InputManager).</summary>
+/// <summary>
+/// The swipe mechanic: a press and release at least <see cref="InputManager.MinimumSwipeDistanceInViewportPoint"/>
+/// apart, in any direction and whether or not input is interactable, raises <see cref="InputManager.OnSwiped"/>,
+/// and a swipe on the menu starts play; no touch-start is raised. The touch input reads the choice itself, so
+/// this component takes part only in the options' start-up.
+/// </summary>
 public sealed class Swipe : GameMechanic
 {
     public override void Initialize(GameOptions gameOptions)

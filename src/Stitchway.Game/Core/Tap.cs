@@ -1,6 +1,10 @@
 namespace Stitchway.Game;
 
-/// <summary>Play starts with a tap; the touch input raises the touch-start notification for it (see InputManager).</summary>
+/// <summary>
+/// The tap mechanic: every new touch while input is interactable raises <see cref="InputManager.OnTouchStart"/>
+/// with its screen position; no swipe is ever raised, so nothing that starts play on a swipe hears one. The touch
+/// input reads the choice itself, so this component takes part only in the options' start-up.
+/// </summary>
 public sealed class Tap : GameMechanic
 {
     public override void Initialize(GameOptions gameOptions)

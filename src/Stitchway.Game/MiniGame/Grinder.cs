@@ -22,7 +22,6 @@ public sealed class Grinder : CustomBehaviour
     private int mPoint;
     private bool mFirstRope;
     private List<Rope> mRopes = new();
-    private bool mListening;
 
     public int Point => mPoint;
 
@@ -38,8 +37,7 @@ public sealed class Grinder : CustomBehaviour
         if (rope is null) return;
         if (!mFirstRope)
         {
-            GameManager.OnRopeUpdatedFromGrinder.Subscribe(CountPoints);
-            mListening = true;
+            Listen(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
             mFirstRope = true;
         }
         mRopes.Add(rope);
@@ -81,10 +79,6 @@ public sealed class Grinder : CustomBehaviour
     /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>
     public void DisableGrinder()
     {
-        if (!mListening || !GameManagerExists) return;
-        GameManager.OnRopeUpdatedFromGrinder.Unsubscribe(CountPoints);
-        mListening = false;
+        if (HasGameManager) StopListening(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
     }
-
-    protected override void OnDestroy() => DisableGrinder();
 }

@@ -51,7 +51,7 @@ public sealed class MiniGame : CustomBehaviour
 
     protected override void OnDestroy()
     {
-        if (!GameManagerExists) return;
+        if (!HasGameManager || !GameManager.Exists()) return;
         var input = GameManager.InputManager;
         if (input.Exists() && Iron.Exists() && input.ActiveIron == Iron.Transform) input.ActiveIron = null;
     }

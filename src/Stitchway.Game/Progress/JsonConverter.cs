@@ -30,9 +30,7 @@ public sealed class JsonConverter : CustomBehaviour
     /// <summary>The run report shows where the player stands.</summary>
     private void PublishProgress()
     {
-        var report = World.Session.Report;
-        report["levelNumber"] = PlayerData.LevelNumber;
-        report["coins"] = PlayerData.CoinCount;
+        RunReport.PublishProgress(World, PlayerData.LevelNumber, PlayerData.CoinCount);
     }
 
     private void LoadPlayerData()
@@ -67,7 +65,7 @@ public sealed class JsonConverter : CustomBehaviour
     }
 
     /// <summary>The text of a resource packed into the game's assembly; empty when there is none.</summary>
-    private string LoadResourcesTextFile(string file)
+    private static string LoadResourcesTextFile(string file)
     {
         using var stream = typeof(JsonConverter).Assembly.GetManifestResourceStream(file);
         if (stream is null) return string.Empty;

@@ -1,14 +1,12 @@
 namespace Stitchway.Game;
 
 /// <summary>
-/// A level's content: its gate rows, garments, side band, ironing station and level end. The template sits
-/// in a slot; the live copy is initialised by <see cref="Level.Activate"/> and destroyed with its slot's next activation.
+/// A level's content: its track, gate rows, garments, side band, ironing station and level-end triggers. The template sits in a slot; the
+/// live copy is initialised by <see cref="Level.Activate"/> and destroyed with its slot's next activation.
 /// </summary>
 public sealed class LevelData : CustomBehaviour
 {
-    // Set on the template by the level-content builder. The gate rows (DoorGroup), garments (Clothes), the
-    // ironing station (MiniGame) and the level end (LevelEnd) join here as their components are built; each is
-    // initialised at its place in the order below.
+    // Set on the template by the level-content builder: the parts that take the game manager.
     internal List<DoorGroup> doors = new();
     internal List<Clothes> clothes = new();
     internal SideBand? sideBand;

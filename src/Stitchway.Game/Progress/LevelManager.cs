@@ -17,7 +17,6 @@ public sealed class LevelManager : CustomBehaviour
     public int ActivatedLevelNumber = -1;
 
     private bool mCurrentLevelPassed;
-    private bool mSubscribed;
 
     public override void Initialize(GameManager gameManager)
     {
@@ -32,19 +31,9 @@ public sealed class LevelManager : CustomBehaviour
         }
         foreach (var level in Levels) level.Initialize(gameManager);
         ActivateCurrentLevel();
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
-        mSubscribed = true;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!mSubscribed || !GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
-        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
-        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
+        Listen(gameManager.OnLevelFailed, OnLevelFailed);
     }
 
     /// <summary>The slot whose content is live (its <see cref="Level.ActiveLevel"/>).</summary>

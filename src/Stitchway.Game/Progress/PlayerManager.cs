@@ -21,30 +21,13 @@ public sealed class PlayerManager : CustomBehaviour
         base.Initialize(gameManager);
         // The runner subscribes first, so its handlers run before this manager's.
         if (Utilities.IsNotNull(CurrentPlayer)) CurrentPlayer.Initialize(gameManager);
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
-        gameManager.OnGameFinished.Subscribe(OnGameFinished);
-        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-        gameManager.IncrementalManager.OnMergePurchased.Subscribe(OnMergePurchased);
-        gameManager.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnStartGame.Unsubscribe(OnStartGame);
-        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
-        gm.OnGameFinished.Unsubscribe(OnGameFinished);
-        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
-        var upgrades = gm.IncrementalManager;
-        if (upgrades is not null && !upgrades.IsDestroyed)
-        {
-            upgrades.OnMergePurchased.Unsubscribe(OnMergePurchased);
-            upgrades.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
-        }
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnLevelFailed, OnLevelFailed);
+        Listen(gameManager.OnGameFinished, OnGameFinished);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
+        Listen(gameManager.IncrementalManager.OnMergePurchased, OnMergePurchased);
+        Listen(gameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
     }
 
     /// <summary>

@@ -11,15 +11,8 @@ public sealed class RewardManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
-        GameManager.OnLevelFailed.Unsubscribe(OnLevelFailed);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
+        Listen(gameManager.OnLevelFailed, OnLevelFailed);
     }
 
     private void OnLevelCompleted() { }

@@ -114,7 +114,7 @@ public sealed class Needle : PoolObject
     {
         ropeOnNeedle.GetPropertyBlock(mMaterialPropertyBlock);
         int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
-        mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[level - 1]);
+        mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
         ropeOnNeedle.SetPropertyBlock(mMaterialPropertyBlock);
     }
 
@@ -124,7 +124,7 @@ public sealed class Needle : PoolObject
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
         SetRopeColor();
-        GameManager.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
+        Listen(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
     }
 
     public override void OnDeSpawn()
@@ -136,7 +136,7 @@ public sealed class Needle : PoolObject
         mShake = null;
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
-        if (GameManager.IncrementalManager.Exists()) GameManager.IncrementalManager.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
+        StopListening(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
     }
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)

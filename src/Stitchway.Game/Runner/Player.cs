@@ -74,26 +74,13 @@ public sealed class Player : CustomBehaviour
     private void SetEvents()
     {
         var gm = GameManager;
-        gm.OnStartGame.Subscribe(OnStartGame);
-        gm.OnKnitRateUpdated.Subscribe(OnKnitRateUpdated);
-        gm.OnWidthUpdated.Subscribe(OnWidthUpdated);
-        gm.OnLengthUpdated.Subscribe(OnLengthUpdated);
-        gm.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-        gm.OnChangePlayer.Subscribe(OnChangePlayer);
-        gm.IncrementalManager.OnIncrementalPurchased.Subscribe(OnIncrementalPurchased);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnStartGame.Unsubscribe(OnStartGame);
-        gm.OnKnitRateUpdated.Unsubscribe(OnKnitRateUpdated);
-        gm.OnWidthUpdated.Unsubscribe(OnWidthUpdated);
-        gm.OnLengthUpdated.Unsubscribe(OnLengthUpdated);
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
-        gm.OnChangePlayer.Unsubscribe(OnChangePlayer);
-        if (gm.IncrementalManager.Exists()) gm.IncrementalManager.OnIncrementalPurchased.Unsubscribe(OnIncrementalPurchased);
+        Listen(gm.OnStartGame, OnStartGame);
+        Listen(gm.OnKnitRateUpdated, OnKnitRateUpdated);
+        Listen(gm.OnWidthUpdated, OnWidthUpdated);
+        Listen(gm.OnLengthUpdated, OnLengthUpdated);
+        Listen(gm.OnResetToMainMenu, OnResetToMainMenu);
+        Listen(gm.OnChangePlayer, OnChangePlayer);
+        Listen(gm.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
     }
 
     protected override void Update()
@@ -112,7 +99,7 @@ public sealed class Player : CustomBehaviour
         FitBody();
         if (SpawnedNeedles.Count > 0) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
         ropeBridge.SetStartPoint = true;
-        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, RopeUpgradeColor());
+        lineRendererMaterial.SetColor(Constants.BASE_COLOR, RopeUpgradeColor());
     }
 
     private void SpawnNeedle(Vector3 offset)
@@ -375,7 +362,7 @@ public sealed class Player : CustomBehaviour
     {
         if (type != IncrementalTypes.Type1) return;
         var color = RopeUpgradeColor();
-        lineRendererMaterial.SetColor(ShaderProperties.BaseColor, color);
+        lineRendererMaterial.SetColor(Constants.BASE_COLOR, color);
         for (int i = 0; i < upgradeVFX.Count; i++) upgradeVFX[i].StartColor = color;
         if (upgradeVFX.Count > 0) upgradeVFX[0].Play();
     }

@@ -38,8 +38,6 @@ public sealed class Rope : PoolObject
     public Transform? popTarget;
 
     private MaterialPropertyBlock mMaterialProperty = null!;
-    private Action<int>? mOnDestroyOutOfCamera;
-    private Action? mOnLevelCompleted;
     private ValueTween<Vector3>? mPop;
 
     private ColorManager Colors => GameManager.ColorManager;
@@ -50,21 +48,13 @@ public sealed class Rope : PoolObject
         // Subscribed once for the rope's whole life: a stored rope ignores both events, and spawning
         // thousands of pieces never copies the handler lists. The despawn behind the camera names its piece,
         // so the rope listens under its own id.
-        mOnDestroyOutOfCamera = OnDestroyOutOfCamera;
-        mOnLevelCompleted = OnLevelCompleted;
-        gameManager.SubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
-        gameManager.OnLevelCompleted.Subscribe(mOnLevelCompleted);
+        Listen(gameManager.OnDestroyOutOfCameraById, GameObject.GetInstanceID(), OnDestroyOutOfCamera);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
         mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
 
-    protected override void OnDestroy()
-    {
-        KillObject();
-        if (!GameManagerExists) return;
-        if (mOnDestroyOutOfCamera is not null) GameManager.UnsubscribeDestroyOutOfCamera(GameObject.GetInstanceID(), mOnDestroyOutOfCamera);
-        GameManager.OnLevelCompleted.Unsubscribe(mOnLevelCompleted);
-    }
+    protected override void OnDestroy() => KillObject();
 
     public override void OnSpawn()
     {
@@ -123,7 +113,7 @@ public sealed class Rope : PoolObject
         {
             var renderer = renderers[i];
             renderer.GetPropertyBlock(mMaterialProperty);
-            mMaterialProperty.SetColor(ShaderProperties.BaseColor, color);
+            mMaterialProperty.SetColor(Constants.BASE_COLOR, color);
             renderer.SetPropertyBlock(mMaterialProperty);
         }
         if (Level != 0) starVFX.StartColor = RopeColor(Level);

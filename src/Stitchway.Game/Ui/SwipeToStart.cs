@@ -4,8 +4,8 @@ using Stitchway.Platform;
 namespace Stitchway.Game;
 
 /// <summary>
-/// Until the main menu and the level-finished panel exist, this lets a person play: a swipe on the menu
-/// starts the level (with the menu's click), and a completed level returns to the menu a moment later.
+/// Lets a person play a scene with no main menu or level-finished panel: a swipe on the menu starts the
+/// level (with the menu's click), and a completed level returns to the menu a moment later.
 /// A hint on screen says what to do. The autoplay raises these itself and never has one of these.
 /// </summary>
 public sealed class SwipeToStart
@@ -30,9 +30,9 @@ public sealed class SwipeToStart
     public static SwipeToStart Attach(GameManager gameManager)
     {
         var stopGap = new SwipeToStart(gameManager, CreateHint(gameManager.World));
-        gameManager.InputManager.OnSwiped.Subscribe(stopGap.OnSwiped);
-        gameManager.OnLevelCompleted.Subscribe(stopGap.OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(stopGap.OnResetToMainMenu);
+        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, stopGap.OnSwiped);
+        gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, stopGap.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, stopGap.OnResetToMainMenu);
         return stopGap;
     }
 

@@ -34,22 +34,11 @@ public sealed class IncrementalManager : CustomBehaviour
             Data.IncrementalMergeData = IncrementalMergeData;
             GameManager.JsonConverter.SavePlayerData();
         }
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnLevelFailed.Subscribe(OnLevelFailed);
-        gameManager.OnGameFinished.Subscribe(OnGameFinished);
-        gameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnStartGame.Unsubscribe(OnStartGame);
-        gm.OnLevelFailed.Unsubscribe(OnLevelFailed);
-        gm.OnGameFinished.Unsubscribe(OnGameFinished);
-        gm.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnLevelFailed, OnLevelFailed);
+        Listen(gameManager.OnGameFinished, OnGameFinished);
+        Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
     }
 
     public List<IncrementalData> GetIncrementalDataList() => Data.IncrementalData;

@@ -2,10 +2,10 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// Plays procedural clips on its own object, once per frame in the frame callbacks. It holds named float
-/// parameters (the game uses "Speed") and a small set of named states; the first state added is the one
+/// parameters (a "Speed" scaling a state's rate, say) and a small set of named states; the first state added is the one
 /// it starts in. Each time it becomes enabled (its object reactivated, or the component switched on) it
 /// starts its default state from the beginning and poses the object at once: pooled objects and a
-/// formation restarted together therefore move in step. Parameters keep their values across restarts.
+/// group restarted together therefore move in step. Parameters keep their values across restarts.
 /// </summary>
 public sealed class Animator : Behaviour
 {

@@ -1,8 +1,9 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// The game's sound effects, made from our own waveforms at start: pure arithmetic, so the same call
-/// always gives the same samples. Mono, 44.1 kHz, peaks below full scale.
+/// Sound effects made from our own waveforms at start: pure arithmetic, so the same call always gives the
+/// same samples. Mono, 44.1 kHz, peaks below full scale. Besides the ready-made effects, a clip of any shape
+/// is made by <see cref="Synthesize"/> from the building blocks below.
 /// </summary>
 public static class ClipSynth
 {
@@ -10,15 +11,15 @@ public static class ClipSynth
     private const float Peak = 0.8f;
 
     /// <summary>A short, dry interface click.</summary>
-    public static AudioClip Click() => Make("click", 0.045f, (t, n) =>
+    public static AudioClip Click() => Synthesize("click", 0.045f, (t, n) =>
         (0.7f * Sine(2200f, t) + 0.3f * n) * Decay(t, 0.008f) * Attack(t, 0.0008f));
 
     /// <summary>A soft tick, for countdown numbers and counters.</summary>
-    public static AudioClip Tick() => Make("tick", 0.03f, (t, _) =>
+    public static AudioClip Tick() => Synthesize("tick", 0.03f, (t, _) =>
         Sine(1500f, t) * Decay(t, 0.006f) * Attack(t, 0.0005f));
 
     /// <summary>A rounded pop whose pitch falls: bubbles, spawns, purchases.</summary>
-    public static AudioClip Pop() => Make("pop", 0.12f, (t, _) =>
+    public static AudioClip Pop() => Synthesize("pop", 0.12f, (t, _) =>
     {
         // Phase of a sweep from 700 Hz down to 180 Hz: the integral of the falling frequency.
         const float f0 = 700f, f1 = 180f, k = 30f;
@@ -27,43 +28,38 @@ public static class ClipSynth
     });
 
     /// <summary>A bell-like chime: a fundamental with inharmonic partials, ringing out.</summary>
-    public static AudioClip Chime(float frequency = 1046.5f) => Make("chime", 0.9f, (t, _) =>
+    public static AudioClip Chime(float frequency = 1046.5f) => Synthesize("chime", 0.9f, (t, _) =>
         Bell(frequency, t) * Attack(t, 0.003f));
 
     /// <summary>A steam hiss: noise, brightened and swelling then fading.</summary>
-    public static AudioClip SteamHiss() => Make("steam-hiss", 0.7f, (t, n) =>
+    public static AudioClip SteamHiss() => Synthesize("steam-hiss", 0.7f, (t, n) =>
         n * 0.55f * Attack(t, 0.06f) * Release(t, 0.7f, 0.35f), highPass: true);
 
-    /// <summary>A rising four-note jingle: level success.</summary>
-    public static AudioClip SuccessJingle() => Make("success-jingle", 1.1f, (t, _) =>
-    {
-        ReadOnlySpan<float> notes = [523.25f, 659.25f, 783.99f, 1046.5f];
-        float sum = 0f;
-        for (int i = 0; i < notes.Length; i++)
-        {
-            float start = i * 0.12f;
-            if (t >= start) sum += Bell(notes[i], t - start) * Attack(t - start, 0.004f) * (i == 3 ? 1f : 0.7f);
-        }
-        return sum * 0.5f;
-    });
-
     /// <summary>A plain beep of a given pitch and length.</summary>
-    public static AudioClip Beep(float frequency, float seconds) => Make("beep", seconds, (t, _) =>
+    public static AudioClip Beep(float frequency, float seconds) => Synthesize("beep", seconds, (t, _) =>
         (0.8f * Sine(frequency, t) + 0.2f * Sine(frequency * 2f, t)) * Attack(t, 0.004f) * Release(t, seconds, 0.03f));
 
-    private static float Bell(float f, float t)
+    /// <summary>A bell struck at time 0: a fundamental with inharmonic partials, ringing out; at most 1.</summary>
+    public static float Bell(float f, float t)
         => (Sine(f, t) * Decay(t, 0.35f) + 0.5f * Sine(f * 2.76f, t) * Decay(t, 0.12f) + 0.25f * Sine(f * 5.4f, t) * Decay(t, 0.05f)) / 1.75f;
 
-    private static float Sine(float frequency, float t) => MathF.Sin(MathF.Tau * frequency * t);
+    /// <summary>A sine of the given frequency at time <paramref name="t"/>.</summary>
+    public static float Sine(float frequency, float t) => MathF.Sin(MathF.Tau * frequency * t);
 
-    private static float Decay(float t, float timeConstant) => MathF.Exp(-t / timeConstant);
+    /// <summary>An exponential fall from 1 at time 0.</summary>
+    public static float Decay(float t, float timeConstant) => MathF.Exp(-t / timeConstant);
 
-    private static float Attack(float t, float seconds) => t >= seconds ? 1f : t <= 0f ? 0f : t / seconds;
+    /// <summary>A linear rise from 0 at time 0 to 1 after <paramref name="seconds"/>; 0 before time 0.</summary>
+    public static float Attack(float t, float seconds) => t >= seconds ? 1f : t <= 0f ? 0f : t / seconds;
 
-    private static float Release(float t, float length, float seconds) => t <= length - seconds ? 1f : MathF.Max(0f, (length - t) / seconds);
+    /// <summary>1 until <paramref name="seconds"/> before <paramref name="length"/>, then a linear fall to 0.</summary>
+    public static float Release(float t, float length, float seconds) => t <= length - seconds ? 1f : MathF.Max(0f, (length - t) / seconds);
 
-    /// <summary>Samples <paramref name="wave"/> (time, white noise) and scales the result to <see cref="Peak"/>.</summary>
-    private static AudioClip Make(string name, float seconds, Func<float, float, float> wave, bool highPass = false)
+    /// <summary>
+    /// Samples <paramref name="wave"/> (time, white noise in [-1, 1]) for <paramref name="seconds"/>, optionally
+    /// high-passed, scales the result to <see cref="Peak"/> and fades out the last two milliseconds.
+    /// </summary>
+    public static AudioClip Synthesize(string name, float seconds, Func<float, float, float> wave, bool highPass = false)
     {
         int count = (int)MathF.Round(seconds * Rate);
         var samples = new float[count];

@@ -34,7 +34,7 @@ public sealed class GameLoop
     /// <summary>Called before every frame, with the loop: automation queues its input here.</summary>
     public Action<GameLoop>? BeforeFrame { get; set; }
 
-    /// <summary>Raised once, just before the report is built, so the game can fill its fields.</summary>
+    /// <summary>Raised once, just before the report is built, so the game can hand in its last figures.</summary>
     public event Action<GameLoop>? Finishing;
 
     public long Frames { get; private set; }
@@ -50,8 +50,8 @@ public sealed class GameLoop
 
     public int LevelsCompleted => World.Session.LevelsCompleted;
 
-    /// <summary>Report fields the game fills; see <see cref="GameReport"/> for the names it writes itself.</summary>
-    public Dictionary<string, object?> Extra => World.Session.Report;
+    /// <summary>Figures the game and the host hand in for the report, besides its own fields (<see cref="ReportFields"/>).</summary>
+    public ReportFigures Figures => World.Session.Figures;
 
     public bool IsStopped => World.Session.StopRequested;
 
@@ -124,23 +124,19 @@ public sealed class GameLoop
             Fail(ex);
         }
         Finishing = null;
-        var extra = new Dictionary<string, object?>(Extra, StringComparer.Ordinal);
         return new GameReport
         {
             LevelsCompleted = LevelsCompleted,
-            LevelNumber = GameReport.ReadWhole(extra, "levelNumber"),
-            Coins = GameReport.ReadWhole(extra, "coins"),
             Frames = Frames,
             GameSeconds = GameSeconds,
             WallSeconds = WallSeconds,
             RealtimeFactor = RealtimeFactor,
             AllocatedBytesPerFrame = AllocatedBytesPerFrame,
-            PeakRopes = GameReport.ReadWhole(extra, "peakRopes"),
             Errors = World.Log.Errors.ToArray(),
             Seed = World.Options.Seed,
             StopReason = StopReason,
             ExitCode = ExitCode,
-            Extra = extra,
+            Figures = Figures.InOrder.ToArray(),
         };
     }
 }

@@ -3,32 +3,25 @@ using System.Text.Json;
 
 namespace Stitchway.Platform;
 
-/// <summary>The summary of a run, written as JSON by --report.</summary>
+/// <summary>
+/// The summary of a run, written as JSON by --report: the report's own fields (<see cref="ReportFields"/>) in
+/// their order, each followed by the figures anchored to it, then the figures anchored to none.
+/// </summary>
 public sealed record GameReport
 {
     public int LevelsCompleted { get; init; }
-    public long LevelNumber { get; init; }
-    public long Coins { get; init; }
     public long Frames { get; init; }
     public double GameSeconds { get; init; }
     public double WallSeconds { get; init; }
     public double RealtimeFactor { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
-    public long PeakRopes { get; init; }
     public IReadOnlyList<string> Errors { get; init; } = [];
     public long Seed { get; init; }
     public string? StopReason { get; init; }
     public int ExitCode { get; init; }
 
-    /// <summary>Further fields the game added, written after the fixed ones in key order.</summary>
-    public IReadOnlyDictionary<string, object?> Extra { get; init; } = new Dictionary<string, object?>();
-
-    /// <summary>Names the report writes itself; extra fields of these names are not written twice.</summary>
-    public static readonly IReadOnlySet<string> FixedFields = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "levelsCompleted", "levelNumber", "coins", "frames", "gameSeconds", "wallSeconds", "realtimeFactor",
-        "allocatedBytesPerFrame", "peakRopes", "errors", "seed", "stopReason", "exitCode",
-    };
+    /// <summary>The figures the game and the host handed in, in the order they were first handed in.</summary>
+    public IReadOnlyList<ReportFigure> Figures { get; init; } = [];
 
     public string ToJson()
     {
@@ -36,31 +29,45 @@ public sealed record GameReport
         using (var w = new Utf8JsonWriter(buffer, JsonText.WriterOptions))
         {
             w.WriteStartObject();
-            w.WriteNumber("levelsCompleted", LevelsCompleted);
-            w.WriteNumber("levelNumber", LevelNumber);
-            w.WriteNumber("coins", Coins);
-            w.WriteNumber("frames", Frames);
-            WriteDecimal(w, "gameSeconds", GameSeconds);
-            WriteDecimal(w, "wallSeconds", WallSeconds);
-            WriteDecimal(w, "realtimeFactor", RealtimeFactor);
-            WriteDecimal(w, "allocatedBytesPerFrame", AllocatedBytesPerFrame);
-            w.WriteNumber("peakRopes", PeakRopes);
-            w.WriteStartArray("errors");
+            w.WriteNumber(ReportFields.LevelsCompleted, LevelsCompleted);
+            WriteFiguresAfter(w, ReportFields.LevelsCompleted);
+            w.WriteNumber(ReportFields.Frames, Frames);
+            WriteFiguresAfter(w, ReportFields.Frames);
+            WriteDecimal(w, ReportFields.GameSeconds, GameSeconds);
+            WriteFiguresAfter(w, ReportFields.GameSeconds);
+            WriteDecimal(w, ReportFields.WallSeconds, WallSeconds);
+            WriteFiguresAfter(w, ReportFields.WallSeconds);
+            WriteDecimal(w, ReportFields.RealtimeFactor, RealtimeFactor);
+            WriteFiguresAfter(w, ReportFields.RealtimeFactor);
+            WriteDecimal(w, ReportFields.AllocatedBytesPerFrame, AllocatedBytesPerFrame);
+            WriteFiguresAfter(w, ReportFields.AllocatedBytesPerFrame);
+            w.WriteStartArray(ReportFields.Errors);
             foreach (var e in Errors) w.WriteStringValue(e);
             w.WriteEndArray();
-            w.WriteNumber("seed", Seed);
-            if (StopReason is null) w.WriteNull("stopReason");
-            else w.WriteString("stopReason", StopReason);
-            w.WriteNumber("exitCode", ExitCode);
-            foreach (var key in Extra.Keys.Order(StringComparer.Ordinal))
-            {
-                if (FixedFields.Contains(key)) continue;
-                w.WritePropertyName(key);
-                WriteValue(w, Extra[key]);
-            }
+            WriteFiguresAfter(w, ReportFields.Errors);
+            w.WriteNumber(ReportFields.Seed, Seed);
+            WriteFiguresAfter(w, ReportFields.Seed);
+            if (StopReason is null) w.WriteNull(ReportFields.StopReason);
+            else w.WriteString(ReportFields.StopReason, StopReason);
+            WriteFiguresAfter(w, ReportFields.StopReason);
+            w.WriteNumber(ReportFields.ExitCode, ExitCode);
+            WriteFiguresAfter(w, ReportFields.ExitCode);
+            WriteFiguresAfter(w, null);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    /// <summary>Writes the figures anchored to <paramref name="field"/>, each followed by those anchored to it.</summary>
+    private void WriteFiguresAfter(Utf8JsonWriter w, string? field)
+    {
+        foreach (var figure in Figures)
+        {
+            if (!string.Equals(figure.After, field, StringComparison.Ordinal) || ReportFields.IsOwn(figure.Name)) continue;
+            w.WritePropertyName(figure.Name);
+            WriteValue(w, figure.Value);
+            WriteFiguresAfter(w, figure.Name);
+        }
     }
 
     // Always with a decimal point ("10.0"), as the report's readers see elsewhere; never NaN.
@@ -87,16 +94,4 @@ public sealed record GameReport
             default: JsonSerializer.Serialize(w, value, value.GetType()); break;
         }
     }
-
-    /// <summary>Reads a number the game put into the report fields, whatever integer type it used.</summary>
-    internal static long ReadWhole(IReadOnlyDictionary<string, object?> fields, string key) => fields.TryGetValue(key, out var v) ? v switch
-    {
-        int i => i,
-        long l => l,
-        short s => s,
-        uint u => u,
-        double d when double.IsFinite(d) => (long)d,
-        float f when float.IsFinite(f) => (long)f,
-        _ => 0,
-    } : 0;
 }

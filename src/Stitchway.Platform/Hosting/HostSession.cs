@@ -2,7 +2,7 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// The game's side of a run, reached through <see cref="World.Session"/>: it counts completed levels,
-/// fills report fields the host cannot know, and asks the host to stop. The game loop reads it.
+/// hands in the report figures the host cannot know, and asks the host to stop. The game loop reads it.
 /// </summary>
 public sealed class HostSession
 {
@@ -12,8 +12,8 @@ public sealed class HostSession
 
     public int LevelsCompleted { get; private set; }
 
-    /// <summary>Report fields by name ("levelNumber", "coins", "peakRopes", or any other).</summary>
-    public Dictionary<string, object?> Report { get; } = new(StringComparer.Ordinal);
+    /// <summary>Figures for the report, by name and in the order the game hands them in.</summary>
+    public ReportFigures Figures { get; } = new();
 
     /// <summary>Why the run should end; the first request wins.</summary>
     public string? StopReason { get; private set; }

@@ -67,7 +67,7 @@ public sealed class World
     public RemoteConfigService RemoteConfig { get; }
     public HapticsService Haptics { get; }
     public DebugConsole DebugConsole { get; }
-    /// <summary>What the game tells the host about the run: levels completed, report fields, stop requests.</summary>
+    /// <summary>What the game tells the host about the run: levels completed, report figures, stop requests.</summary>
     public HostSession Session { get; }
     /// <summary>The run's trace of game events, off unless the host opened a file for it.</summary>
     public TraceLog Trace { get; }

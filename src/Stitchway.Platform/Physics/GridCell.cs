@@ -6,7 +6,7 @@ namespace Stitchway.Platform;
 /// </summary>
 internal sealed class GridCell
 {
-    // Rope pieces lie about a dozen to a cell.
+    // Room for a dozen small boxes resting in one cell before the arrays grow.
     private PackedBox[] mBoxes = new PackedBox[16];
     private Collider[] mColliders = new Collider[16];
 

@@ -12,12 +12,11 @@ namespace Stitchway.Platform;
 /// </para>
 /// <para>
 /// Disabling, deactivating or destroying a collider ends its contacts, and each ended contact reports an
-/// exit on the next step to whichever side still has running behaviours. The game needs this: a needle
-/// re-arms grinder presses only when it hears a grinder exit, and a gate switches its grinder's collider
-/// off while needles are still inside it; without the exit every needle would stay disarmed. A contact
-/// whose enter was never delivered (its collider was switched off by an earlier callback of the same step)
-/// reports neither enter nor exit, so several needles reaching a trigger that the first one disables act
-/// once in total. A collider spawned or enabled inside a trigger reports its enter on the next step.
+/// exit on the next step to whichever side still has running behaviours: a behaviour that waits for an
+/// exit before acting again is not left waiting when the trigger it stands in is switched off under it. A
+/// contact whose enter was never delivered (its collider was switched off by an earlier callback of the same
+/// step) reports neither enter nor exit, so several colliders reaching a trigger that the first one disables
+/// act once in total. A collider spawned or enabled inside a trigger reports its enter on the next step.
 /// </para>
 /// <para>
 /// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
@@ -32,7 +31,7 @@ public sealed class PhysicsWorld
     /// <summary>A box touching more cells than this is not put in the grid.</summary>
     internal const int LargeCellLimit = 64;
 
-    /// <summary>Rope pieces lie on a pitch of a sixth of a unit: a cell across holds about two of them each way.</summary>
+    /// <summary>Sized for many small boxes resting side by side, a few to a cell each way.</summary>
     public const float DefaultCellSize = 0.25f;
 
     public const float DefaultCellHeight = 1f;
@@ -208,7 +207,7 @@ public sealed class PhysicsWorld
         LastStepPairTests++;
         if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
         c.OverlapStamp = stamp;
-        // Most overlaps are contacts already (a needle resting in a piece): a short list says so faster than the pair table.
+        // Most overlaps are contacts already (a trigger resting in a box): a short list says so faster than the pair table.
         if (InContact(m, c) || !mPairs.TryAdd(PairKey(m, c), false)) return;
         m.Contacts.Add(c);
         c.Contacts.Add(m);

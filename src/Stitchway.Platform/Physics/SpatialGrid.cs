@@ -1,8 +1,8 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// Uniform grid of cells keyed by their integer coordinates, square across and taller than wide (the track's
-/// pieces lie flat, side by side: a tall cell keeps a piece in one layer). A collider sits in every cell its
+/// Uniform grid of cells keyed by their integer coordinates, square across and taller than wide (a floor's
+/// boxes lie flat, side by side: a tall cell keeps a box in one layer). A collider sits in every cell its
 /// box touches, with a copy of the box (see <see cref="GridCell"/>). Emptied cells go back to a pool, so a
 /// steady scene allocates nothing.
 /// </summary>
@@ -55,19 +55,19 @@ internal sealed class SpatialGrid
         if (c.Cells.Length < needed) c.Cells = new GridCell[Math.Max(4, needed)];
         int n = 0;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (int y = c.CellMinY; y <= c.CellMaxY; y++)
-        for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
-        {
-            long key = Key(x, y, z);
-            if (!mCells.TryGetValue(key, out var cell))
-            {
-                cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
-                cell.Key = key;
-                mCells.Add(key, cell);
-            }
-            cell.Add(c);
-            c.Cells[n++] = cell;
-        }
+            for (int y = c.CellMinY; y <= c.CellMaxY; y++)
+                for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
+                {
+                    long key = Key(x, y, z);
+                    if (!mCells.TryGetValue(key, out var cell))
+                    {
+                        cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
+                        cell.Key = key;
+                        mCells.Add(key, cell);
+                    }
+                    cell.Add(c);
+                    c.Cells[n++] = cell;
+                }
         c.CellCount = n;
         c.InGrid = true;
     }

@@ -4,7 +4,8 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// Triangle geometry in local space. Triangles wind so that cross(b − a, c − a) points out of the surface;
-/// hosts that need the other winding flip it when they upload.
+/// hosts that need the other winding flip it when they upload. A mesh never changes once made (it keeps its
+/// own copy of the arrays it was given), so one mesh serves every world in the process.
 /// </summary>
 public sealed class Mesh
 {
@@ -16,10 +17,10 @@ public sealed class Mesh
         foreach (int i in indices)
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"Mesh '{name}': index {i} is out of range.");
         Name = name;
-        Vertices = vertices;
-        Normals = normals;
-        Uvs = uvs;
-        Indices = indices;
+        mVertices = [.. vertices];
+        mNormals = [.. normals];
+        mUvs = [.. uvs];
+        mIndices = [.. indices];
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
@@ -27,13 +28,18 @@ public sealed class Mesh
         BoundsMax = vertices.Length == 0 ? Vector3.Zero : max;
     }
 
+    private readonly Vector3[] mVertices;
+    private readonly Vector3[] mNormals;
+    private readonly Vector2[] mUvs;
+    private readonly int[] mIndices;
+
     public string Name { get; }
-    public Vector3[] Vertices { get; }
-    public Vector3[] Normals { get; }
-    public Vector2[] Uvs { get; }
-    public int[] Indices { get; }
-    public int VertexCount => Vertices.Length;
-    public int TriangleCount => Indices.Length / 3;
+    public ReadOnlySpan<Vector3> Vertices => mVertices;
+    public ReadOnlySpan<Vector3> Normals => mNormals;
+    public ReadOnlySpan<Vector2> Uvs => mUvs;
+    public ReadOnlySpan<int> Indices => mIndices;
+    public int VertexCount => mVertices.Length;
+    public int TriangleCount => mIndices.Length / 3;
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
     public Vector3 BoundsSize => BoundsMax - BoundsMin;

@@ -26,8 +26,11 @@ public sealed class ParticleSystem : Renderer
     public bool PlayOnAwake { get; set; } = true;
 
     public Color StartColor { get; set; } = Color.White;
-    /// <summary>When set, each particle takes one of these colours at random instead of <see cref="StartColor"/>.</summary>
-    public Color[]? StartColors { get; set; }
+    /// <summary>
+    /// When not empty, each particle takes one of these colours at random instead of <see cref="StartColor"/>.
+    /// Read only, so one palette can serve many systems (and worlds) without any of them changing it.
+    /// </summary>
+    public ReadOnlyMemory<Color> StartColors { get; set; }
 
     public float StartLifetime { get; set; } = 1f;
     public float StartSpeed { get; set; } = 3f;
@@ -111,8 +114,8 @@ public sealed class ParticleSystem : Renderer
             p.Velocity = direction * StartSpeed * random.Range(vary, 1f);
             p.Lifetime = StartLifetime * random.Range(vary, 1f);
             p.StartSize = StartSize * random.Range(vary, 1f);
-            var colors = StartColors;
-            p.StartColor = (colors is { Length: > 0 } ? colors[random.Range(0, colors.Length)] : StartColor);
+            var colors = StartColors.Span;
+            p.StartColor = colors.Length > 0 ? colors[random.Range(0, colors.Length)] : StartColor;
             p.Rotation = random.Range(0f, 360f);
             p.Spin = MaxSpin > 0f ? random.Range(-MaxSpin, MaxSpin) : 0f;
             p.Age = 0f;

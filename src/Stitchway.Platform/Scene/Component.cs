@@ -9,7 +9,8 @@ public abstract class Component : EngineObject
     internal Behaviour? AsBehaviour;
 
     protected Component() : base(World.Current ?? throw new InvalidOperationException(
-        "Components are made by GameObject.AddComponent, which sets the world they belong to.")) { }
+        "Components are made by GameObject.AddComponent, which sets the world they belong to."))
+    { }
 
     private protected Component(World world) : base(world) { }
 

@@ -86,7 +86,7 @@ public sealed class SceneManager
         return index;
     }
 
-    private void Unload(Scene scene)
+    private static void Unload(Scene scene)
     {
         scene.IsLoaded = false;
         foreach (var root in scene.AllRoots.ToArray()) EngineObject.DestroyImmediate(root);

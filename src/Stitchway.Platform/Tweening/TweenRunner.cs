@@ -5,7 +5,7 @@ namespace Stitchway.Platform;
 /// made. Kill by id, by target or all; delayed calls. Steady state allocates nothing: the lists are reused and
 /// dead tweens are compacted away in place.
 /// <para>
-/// A tween that is not playing (paused, or kept at its end to be replayed, as every rope piece keeps its pop)
+/// A tween that is not playing (paused, or kept at its end to be replayed, as every pooled object keeps its pop)
 /// is parked out of the frame's walk until something plays it again or its target is destroyed; it then
 /// goes back to its place in creation order, so the frame sees the same tweens in the same order as a walk
 /// over all of them would.

@@ -10,7 +10,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = 10;
 
-    /// <summary>Whether move, submit and cancel navigation is sent (kept for scenes that ask for it; no keyboard navigation exists yet).</summary>
+    /// <summary>Whether move, submit and cancel navigation is sent (kept for scenes that ask for it; nothing sends keyboard navigation).</summary>
     public bool SendNavigationEvents { get; set; } = true;
 
     public bool IsCurrent => World.Ui.CurrentEventSystem == this;

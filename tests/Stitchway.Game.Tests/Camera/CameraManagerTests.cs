@@ -228,9 +228,13 @@ public class CameraManagerTests
         var (game, rig, camera) = Start(Preset(CameraTypes.Type1, false));
         rig.ShakeCamera(2f, 1f);
         Assert.Equal(2f, camera.Noise.AmplitudeGain);
-        RunSeconds(game, 0.5);
-        Assert.Equal(1f, camera.Noise.AmplitudeGain, 1);
-        RunSeconds(game, 0.5);
+        // A straight line from 2 to 0: every quarter of the time takes off a quarter.
+        foreach (float expected in new[] { 1.5f, 1f, 0.5f })
+        {
+            RunSeconds(game, 0.25);
+            Assert.Equal(expected, camera.Noise.AmplitudeGain, 1);
+        }
+        RunSeconds(game, 0.25);
         Assert.Equal(0f, camera.Noise.AmplitudeGain);
     }
 }

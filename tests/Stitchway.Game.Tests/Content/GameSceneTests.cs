@@ -68,6 +68,26 @@ public class GameSceneTests
         Assert.Equal(Enum.GetValues<ObjectTypes>(), gm.PoolManager.PoolPrefabs.Select(r => r.ObjectType));
     }
 
+    public static TheoryData<ObjectTypes, Type> PooledKinds => new()
+    {
+        { ObjectTypes.Needle, typeof(Needle) },
+        { ObjectTypes.NeedlePos, typeof(ExamplePoolObject) },
+        { ObjectTypes.Rope, typeof(Rope) },
+        { ObjectTypes.CoinVFX, typeof(CoinObject) },
+        { ObjectTypes.TagVFX, typeof(TagObject) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PooledKinds))]
+    public void Each_pool_key_spawns_its_own_kind(ObjectTypes key, Type kind)
+    {
+        var (world, gm) = Boot();
+        var spawned = gm.PoolManager.SpawnItem<PoolObject>(key, Vector3.Zero, null, true);
+        Assert.NotNull(spawned);
+        Assert.Equal(kind, spawned.GetType());
+        Assert.Empty(world.Log.Errors);
+    }
+
     [Fact]
     public void Confetti_has_three_families_of_six_and_its_points_throw_up_and_inwards()
     {

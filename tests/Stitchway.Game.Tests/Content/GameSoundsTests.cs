@@ -15,7 +15,7 @@ public class GameSoundsTests
         {
             Assert.Equal(count, clips.Length);
             Assert.All(clips, c => Assert.InRange(c.Length, 0.02f, 1.5f));
-            Assert.All(clips, c => Assert.InRange(c.Samples.Max(MathF.Abs), 0.1f, 1f));
+            Assert.All(clips, c => Assert.InRange(c.Samples.ToArray().Max(MathF.Abs), 0.1f, 1f));
             Assert.Equal(count, clips.Select(c => c.Name).Distinct().Count());
         }
     }

@@ -28,6 +28,38 @@ public class GameManagerTests
     }
 
     [Fact]
+    public void Confetti_celebrates_after_the_level_manager_has_moved_the_record_on_and_clears_after_the_new_level_is_up()
+    {
+        var world = new World();
+        GameFixture? game = null;
+        var seen = new List<string>();
+        // Each copy of the confetti template notes, as it is made, how far the saved record and the level slot are.
+        var template = Prefab.Create(world, "Burst", root =>
+        {
+            root.AddComponent<ParticleSystem>();
+            if (game is not null) seen.Add($"copy at level {game.PlayerManager.GetLevelNumber()}");
+        }).GetComponent<ParticleSystem>()!;
+        game = GameFixture.Start(gm =>
+        {
+            gm.Confetti.UseConfetti = true;
+            gm.Confetti.ConfettiType = ConfettiTypes.Directional;
+            gm.Confetti.ConfettiColor = ConfettiColors.Green;
+            gm.Confetti.Directional = [template];
+            gm.Confetti.SpawnPointList = [new GameObject(world, "Point")];
+            gm.LevelManager.Levels.Add(GameFixture.CreateLevelSlot(world, "Level 2", _ => { }));
+        }, world);
+        var confetti = game.GameManager.Confetti;
+        var levels = game.LevelManager;
+        game.GameManager.OnResetToMainMenu.Subscribe(() => seen.Add($"late: slot {levels.ActivatedLevelNumber}, {confetti.SpawnedConfetti.Count} confetti"));
+
+        game.GameManager.LevelCompleted();
+        game.GameManager.ResetToMainMenu();
+
+        // The level manager saves level 2 before the confetti is made, and the confetti is gone once the reset is heard.
+        Assert.Equal(["copy at level 2", "late: slot 1, 0 confetti"], seen);
+    }
+
+    [Fact]
     public void Start_up_makes_an_event_dispatcher_only_when_the_scene_has_none()
     {
         var game = GameFixture.Start();

@@ -70,7 +70,25 @@ public sealed class AutoplayFlowTests
         Assert.Equal(2, saved.LevelNumber);
         var report = run.Loop.BuildReport();
         Assert.Equal(1, report.LevelsCompleted);
-        Assert.Equal(2, report.LevelNumber);
-        Assert.Equal(run.MaxRopes, report.PeakRopes);
+        var figures = report.Figures.ToDictionary(f => f.Name, f => f.Value);
+        Assert.Equal(2, figures[RunReport.LEVEL_NUMBER]);
+        Assert.Equal(run.MaxRopes, figures[RunReport.PEAK_ROPES]);
+    }
+
+    [Fact]
+    public void The_event_handlers_at_a_level_start_are_as_many_after_four_levels_as_after_one()
+    {
+        long HandlersAtLastStart(int levels)
+        {
+            var run = Start(levels);
+            Assert.Equal(0, run.Host.Run());
+            Assert.Equal(levels, run.Loop.BuildReport().LevelsCompleted);
+            return Assert.IsType<int>(run.Loop.World.Session.Figures[RunReport.EVENT_SUBSCRIBERS]);
+        }
+
+        // The fourth level replays another slot, with other gates: they are the level's own and not counted.
+        long afterOne = HandlersAtLastStart(1);
+        Assert.True(afterOne > 0);
+        Assert.Equal(afterOne, HandlersAtLastStart(4));
     }
 }

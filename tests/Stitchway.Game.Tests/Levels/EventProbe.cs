@@ -12,15 +12,8 @@ internal sealed class EventProbe : CustomBehaviour
     protected override void Awake()
     {
         GameManager = Source!;
-        GameManager.OnStartGame.Subscribe(OnStartGame);
-        GameManager.OnLevelCompleted.Subscribe(OnLevelCompleted);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnStartGame.Unsubscribe(OnStartGame);
-        GameManager.OnLevelCompleted.Unsubscribe(OnLevelCompleted);
+        Listen(GameManager.OnStartGame, OnStartGame);
+        Listen(GameManager.OnLevelCompleted, OnLevelCompleted);
     }
 
     private void OnStartGame() => Heard.Add((GameObject.GetInstanceID(), "start"));

@@ -92,6 +92,50 @@ public class LevelManagerTests
             Calls(game));
     }
 
+    /// <summary>The next number of the world's generator: equal in two games only when they have drawn alike.</summary>
+    private static uint NextDraw(GameFixture game) => game.World.Random.NextUInt();
+
+    public static TheoryData<string> WaysBackToTheDrawnSlot => new()
+    {
+        "menu",              // the level was left for the menu, neither completed nor failed
+        "completed, failed", // a completion then a failure before the menu: the failure holds
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysBackToTheDrawnSlot))]
+    public void Past_the_last_slot_only_a_completion_heard_last_draws_again(string events)
+    {
+        var game = Start();
+        for (int i = 0; i < 3; i++) Complete(game);
+        int drawn = LiveSlot(game);
+        var twin = Start();
+        for (int i = 0; i < 3; i++) Complete(twin);
+
+        foreach (var e in events.Split(", "))
+        {
+            if (e == "completed") game.GameManager.LevelCompleted();
+            if (e == "failed") game.GameManager.LevelFailed();
+        }
+        game.GameManager.ResetToMainMenu();
+
+        Assert.Equal(drawn, LiveSlot(game));
+        Assert.Equal(drawn, Saved(game).SelectedLevelNumber);
+        Assert.Equal(NextDraw(twin), NextDraw(game));
+    }
+
+    [Fact]
+    public void The_level_end_reward_count_outlives_completed_and_failed_levels()
+    {
+        var game = Start();
+        var rewards = game.GameManager.RewardManager;
+        rewards.CompleteLevelEndCount = 3;
+        Complete(game);
+        Fail(game);
+        rewards.CompleteLevelEndCount += 2;
+        Complete(game);
+        Assert.Equal(5, rewards.CompleteLevelEndCount);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

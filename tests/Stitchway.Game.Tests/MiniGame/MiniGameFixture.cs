@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stitchway.Platform;
 using Stitchway.Game.Tests.Runner;
+using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests.MiniGames;
 

@@ -75,6 +75,19 @@ public class RopeBridgeTests
     }
 
     [Fact]
+    public void The_pull_is_one_physics_step_per_frame_whatever_the_frame_time()
+    {
+        // Simulated once a frame with the pull of the fixed step: the same frames make the same curve at any frame rate.
+        var curves = new[] { 1.0 / 60.0, 1.0 / 20.0 }.Select(frame =>
+        {
+            var thread = Make(iron: false, live: true, start: new Vector3(0f, 0.3f, -17.5f), end: new Vector3(0f, 0.3f, -15f));
+            for (int i = 0; i < 40; i++) thread.World.RunFrame(frame);
+            return thread.Bridge.ropeSegments.Select(s => s.posNow).ToArray();
+        }).ToArray();
+        Assert.Equal(curves[0], curves[1]);
+    }
+
+    [Fact]
     public void A_thread_that_is_not_live_is_neither_simulated_nor_drawn()
     {
         var thread = Make(iron: false, live: false, start: Vector3.Zero, end: Vector3.UnitZ);

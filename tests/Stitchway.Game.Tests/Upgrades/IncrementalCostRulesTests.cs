@@ -11,6 +11,7 @@ public class IncrementalCostRulesTests
         { IncrementalUpdateType.Multiplier, 100, 1.5f, 0f, 4, 337 },   // 337.5 truncated
         { IncrementalUpdateType.Multiplier, 100, 1.5f, 0f, 5, 506 },   // 506.25 truncated
         { IncrementalUpdateType.Multiplier, 75, 1.15f, 0f, 10, 263 },  // 263.84 in single precision
+        { IncrementalUpdateType.Multiplier, 100, 1.3f, 0f, 2, 130 },   // 129.99999523 in double precision
         { IncrementalUpdateType.Increase, 100, 0f, 50.5f, 1, 100 },
         { IncrementalUpdateType.Increase, 100, 0f, 50.5f, 3, 201 },
         { IncrementalUpdateType.Increase, 100, 0f, 50.5f, 4, 251 },    // 251.5 truncated
@@ -43,12 +44,14 @@ public class IncrementalCostRulesTests
         Assert.Equal((found, expected), (IncrementalCostRules.TryGetMergeCost(merge, out int mergeCost), mergeCost));
     }
 
-    [Fact]
-    public void The_merge_multiplier_rule_matches_the_tracks()
+    [Theory]
+    [InlineData(1.5f, 4, 337)]
+    [InlineData(1.3f, 2, 130)]   // single precision: the float product is exactly 130
+    public void The_merge_multiplier_rule_matches_the_tracks(float multiplier, int level, int expected)
     {
-        var merge = new IncrementalMergeData { UseMultiplier = true, InitialCost = 100, Multiplier = 1.5f, Level = 4 };
+        var merge = new IncrementalMergeData { UseMultiplier = true, InitialCost = 100, Multiplier = multiplier, Level = level };
         Assert.True(IncrementalCostRules.TryGetMergeCost(merge, out int cost));
-        Assert.Equal(337, cost);
+        Assert.Equal(expected, cost);
     }
 
     [Theory]

@@ -41,6 +41,26 @@ public class IncrementalManagerTests
     }
 
     [Fact]
+    public void A_merge_purchase_is_in_the_store_before_it_is_announced()
+    {
+        var game = GameFixture.Start();
+        game.Data.CoinCount = 100;
+        var seen = new List<string>();
+        game.PlayerManager.OnCoinCountChanged.Subscribe(amount => seen.Add($"coins {amount}: {MergeSnapshot(game)}"));
+        game.IncrementalManager.OnMergePurchased.Subscribe(cost => seen.Add($"merge {cost}: {MergeSnapshot(game)}"));
+
+        game.IncrementalManager.MergePurchased(50);
+
+        Assert.Equal(["coins -50: 50 coins, merge level 1", "merge 50: 50 coins, merge level 2"], seen);
+    }
+
+    private static string MergeSnapshot(GameFixture game)
+    {
+        Assert.True(PlayerDataJson.TryRead(game.StoredText, out var stored, out _));
+        return $"{stored.CoinCount} coins, merge level {stored.IncrementalMergeData.Level}";
+    }
+
+    [Fact]
     public void A_purchase_without_a_price_for_the_level_is_refused_with_an_error()
     {
         var game = GameFixture.Start(gm =>

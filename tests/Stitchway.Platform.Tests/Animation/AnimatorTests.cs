@@ -75,16 +75,16 @@ public class AnimatorTests
     public void Parameters_and_states()
     {
         var world = new World();
-        var go = new GameObject(world, "Needle");
+        var go = new GameObject(world, "Bob");
         var animator = go.AddComponent<Animator>();
         Assert.Equal(0f, animator.GetFloat("Speed"));
         Assert.False(animator.HasParameter("Speed"));
         animator.SetFloat("Speed", 2.5f);
         Assert.Equal(2.5f, animator.GetFloat("Speed"));
 
-        var knit = animator.AddState("Knit", new KnittingStrokeClip(), speedParameter: "Speed");
+        var dip = animator.AddState("Dip", new DipClip(), speedParameter: "Speed");
         animator.AddState("Grow", new GrowInClip { Length = 1f });
-        Assert.Same(knit, animator.CurrentState);
+        Assert.Same(dip, animator.CurrentState);
         for (int i = 0; i < 12; i++) world.RunFrame(Frame);
         Assert.Equal(0.5f, animator.NormalizedTime, 3); // 0.2 s at rate 2.5
 
@@ -96,12 +96,12 @@ public class AnimatorTests
         animator.Play("Missing");
         Assert.Equal("Grow", animator.CurrentState!.Name);
         Assert.Contains(world.Log.Lines, l => l.Message.Contains("no state 'Missing'"));
-        Assert.Throws<InvalidOperationException>(() => animator.AddState("Knit", new GrowInClip()));
+        Assert.Throws<InvalidOperationException>(() => animator.AddState("Dip", new GrowInClip()));
 
         // Reactivation starts the first state again and keeps the parameters.
         go.SetActive(false);
         go.SetActive(true);
-        Assert.Same(knit, animator.CurrentState);
+        Assert.Same(dip, animator.CurrentState);
         Assert.Equal(2.5f, animator.GetFloat("Speed"));
     }
 }

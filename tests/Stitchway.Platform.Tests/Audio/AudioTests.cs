@@ -75,7 +75,8 @@ public class AudioTests
         { "pop", ClipSynth.Pop },
         { "chime", () => ClipSynth.Chime() },
         { "steam-hiss", ClipSynth.SteamHiss },
-        { "success-jingle", ClipSynth.SuccessJingle },
+        { "two-bells", () => ClipSynth.Synthesize("two-bells", 0.8f, (t, _) => ClipSynth.Bell(440f, t) + (t >= 0.2f ? ClipSynth.Bell(660f, t - 0.2f) : 0f)) },
+        { "swell", () => ClipSynth.Synthesize("swell", 0.3f, (t, n) => n * ClipSynth.Attack(t, 0.1f) * ClipSynth.Release(t, 0.3f, 0.1f), highPass: true) },
         { "beep", () => ClipSynth.Beep(880f, 0.2f) },
     };
 
@@ -88,9 +89,9 @@ public class AudioTests
         Assert.Equal(name, a.Name);
         Assert.Equal(a.Samples, b.Samples);
         Assert.InRange(a.Length, 0.02f, 1.5f);
-        float peak = a.Samples.Max(MathF.Abs);
+        float peak = a.Samples.ToArray().Max(MathF.Abs);
         Assert.InRange(peak, 0.5f, 0.8001f);
-        Assert.All(a.Samples, s => Assert.False(float.IsNaN(s)));
+        Assert.All(a.Samples.ToArray(), s => Assert.False(float.IsNaN(s)));
         Assert.True(MathF.Abs(a.Samples[^1]) < 1e-3f);
     }
 }

@@ -31,6 +31,9 @@ public class CommandLineParserTests
         { "--scene showcase --remote-config rc.json", new HostOptions { Scene = "showcase", RemoteConfigPath = "rc.json" } },
         { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200 } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
+        { "--headless --headless", new HostOptions { Headless = true } },
+        // A leading '@' is part of a path, never a file of arguments.
+        { "--data-dir @d", new HostOptions { DataDirectory = "@d" } },
     };
 
     [Theory]
@@ -41,6 +44,7 @@ public class CommandLineParserTests
     [InlineData("--help")]
     [InlineData("--frames 5 -h")]
     [InlineData("--help --bogus")]
+    [InlineData("-?")]
     public void Help_is_asked_for(string line)
         => Assert.True(CommandLineParser.Parse(line.Split(' ')).HelpRequested);
 
@@ -52,6 +56,10 @@ public class CommandLineParserTests
     [InlineData("--data-dir --headless", "'--data-dir' needs a value")]
     [InlineData("--data-dir=", "'--data-dir' needs a value")]
     [InlineData("--headless=yes", "'--headless' takes no value")]
+    [InlineData("--fullscreen:yes", "'--fullscreen' takes no value")]
+    [InlineData("--frames 10 20", "unexpected argument '20'")]
+    [InlineData("--frames 0 --frames 5", "'--frames': '0' is not")]
+    [InlineData("--version", "unknown option '--version'")]
     [InlineData("--frames 0", "'--frames': '0' is not")]
     [InlineData("--frames -5", "'--frames': '-5' is not")]
     [InlineData("--frames 1.5", "'--frames': '1.5' is not")]
@@ -74,5 +82,14 @@ public class CommandLineParserTests
         Assert.False(result.HelpRequested);
         Assert.Contains(expected, result.Error);
         Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void The_suggest_directive_lists_the_options_that_complete_a_word()
+    {
+        var result = CommandLineParser.Parse(["[suggest:4]", "--sc"]);
+        Assert.Null(result.Options);
+        Assert.Null(result.Error);
+        Assert.Equal(["--scene", "--screenshot", "--screenshot-at"], result.Output!.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

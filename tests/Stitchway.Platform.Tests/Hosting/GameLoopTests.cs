@@ -119,28 +119,36 @@ public class GameLoopTests
     }
 
     [Fact]
-    public void The_report_has_the_fixed_fields_the_game_fields_and_every_error()
+    public void The_report_has_its_own_fields_the_handed_figures_in_their_places_and_every_error()
     {
         var (world, loop, host) = Make(new HostOptions { Frames = 600 });
         world.Log.Error("before the loop");
-        loop.Extra["coins"] = 812;
-        loop.Extra["frames"] = "not mine";
-        loop.Finishing += l => { l.Extra["levelNumber"] = 4L; l.Extra["peakRopes"] = 1450; l.Extra["note"] = "hi"; };
+        loop.Figures.Set("note", "first");
+        loop.Figures.Set("score", 812, after: ReportFields.LevelsCompleted);
+        Assert.Throws<ArgumentException>(() => loop.Figures.Set("frames", "not mine"));
+        Assert.Throws<ArgumentException>(() => loop.Figures.Set("late", 1, after: "nothing"));
+        loop.Finishing += l =>
+        {
+            l.Figures.Set("bonus", 4L, after: "score");
+            l.Figures.Set("peak", 1450, after: ReportFields.AllocatedBytesPerFrame);
+            l.Figures.Set("note", "hi"); // a new value keeps the first place
+            l.Figures.Set("tail", 2.5);
+        };
         host.Run();
 
         using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
         var r = doc.RootElement;
-        string[] names = ["levelsCompleted", "levelNumber", "coins", "frames", "gameSeconds", "wallSeconds", "realtimeFactor",
-            "allocatedBytesPerFrame", "peakRopes", "errors"];
-        Assert.Equal(names, r.EnumerateObject().Select(p => p.Name).Take(names.Length));
+        string[] names = ["levelsCompleted", "score", "bonus", "frames", "gameSeconds", "wallSeconds", "realtimeFactor",
+            "allocatedBytesPerFrame", "peak", "errors", "seed", "stopReason", "exitCode", "note", "tail"];
+        Assert.Equal(names, r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(600, r.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, r.GetProperty("gameSeconds").GetDouble());
-        Assert.Equal(812, r.GetProperty("coins").GetInt32());
-        Assert.Equal(4, r.GetProperty("levelNumber").GetInt32());
-        Assert.Equal(1450, r.GetProperty("peakRopes").GetInt32());
+        Assert.Equal(812, r.GetProperty("score").GetInt32());
+        Assert.Equal(4, r.GetProperty("bonus").GetInt32());
+        Assert.Equal(1450, r.GetProperty("peak").GetInt32());
         Assert.Equal("hi", r.GetProperty("note").GetString());
+        Assert.Equal("2.5", r.GetProperty("tail").GetRawText());
         Assert.Equal(["before the loop"], r.GetProperty("errors").EnumerateArray().Select(e => e.GetString()));
-        Assert.Equal(1, r.EnumerateObject().Count(p => p.Name == "frames"));
         Assert.True(r.GetProperty("realtimeFactor").GetDouble() > 0);
     }
 }

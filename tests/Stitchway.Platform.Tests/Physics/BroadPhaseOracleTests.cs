@@ -81,13 +81,13 @@ public class BroadPhaseOracleTests
             var bounds = live.Select(CornerBounds).ToList();
             var expected = new HashSet<(int, int)>();
             for (int i = 0; i < live.Count; i++)
-            for (int j = i + 1; j < live.Count; j++)
-            {
-                if (!live[i].IsTrigger && !live[j].IsTrigger) continue;
-                if (!bounds[i].Intersects(bounds[j])) continue;
-                expected.Add((live[i].InstanceId, live[j].InstanceId));
-                expected.Add((live[j].InstanceId, live[i].InstanceId));
-            }
+                for (int j = i + 1; j < live.Count; j++)
+                {
+                    if (!live[i].IsTrigger && !live[j].IsTrigger) continue;
+                    if (!bounds[i].Intersects(bounds[j])) continue;
+                    expected.Add((live[i].InstanceId, live[j].InstanceId));
+                    expected.Add((live[j].InstanceId, live[i].InstanceId));
+                }
             return expected;
         }
 
@@ -180,15 +180,15 @@ public class BroadPhaseOracleTests
         var boxes = new List<BoxCollider>();
         // Overlapping rope pieces on a pitch smaller than their size, all triggers.
         for (int x = 0; x < 40; x++)
-        for (int z = 0; z < 50; z++)
-        {
-            var go = new GameObject(world, "Rope");
-            go.Transform.Position = new Vector3(x * 0.1666f, 0f, z * 0.1666f);
-            var box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.2f, 0.05f, 0.2f);
-            box.IsTrigger = true;
-            boxes.Add(box);
-        }
+            for (int z = 0; z < 50; z++)
+            {
+                var go = new GameObject(world, "Rope");
+                go.Transform.Position = new Vector3(x * 0.1666f, 0f, z * 0.1666f);
+                var box = go.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.2f, 0.05f, 0.2f);
+                box.IsTrigger = true;
+                boxes.Add(box);
+            }
         world.RunFrame(0.02);
         Assert.True(world.Physics.ContactCount > 2000);
 

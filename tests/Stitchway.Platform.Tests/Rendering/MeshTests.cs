@@ -8,25 +8,31 @@ public class MeshTests
     public static TheoryData<string> AllMeshes => new()
     {
         "Cube", "RoundedCube", "Sphere", "LowSphere", "Cylinder", "Cone", "Capsule", "Torus", "Plane", "Quad",
-        "Needle", "NeedleYarn", "RopeStitch", "RopeLoop", "RopeCoil", "Garment", "Iron", "IronHandle", "GateFrame",
     };
 
     private static Mesh Get(string name) => name switch
     {
-        "Cube" => Meshes.Cube, "RoundedCube" => Meshes.RoundedCube, "Sphere" => Meshes.Sphere, "LowSphere" => Meshes.LowSphere,
-        "Cylinder" => Meshes.Cylinder, "Cone" => Meshes.Cone, "Capsule" => Meshes.Capsule, "Torus" => Meshes.Torus,
-        "Plane" => Meshes.Plane, "Quad" => Meshes.Quad, "Needle" => GameMeshes.Needle, "NeedleYarn" => GameMeshes.NeedleYarn,
-        "RopeLoop" => GameMeshes.RopeLoop, "RopeStitch" => GameMeshes.RopeStitch, "RopeCoil" => GameMeshes.RopeCoil, "Garment" => GameMeshes.Garment,
-        "Iron" => GameMeshes.Iron, "IronHandle" => GameMeshes.IronHandle, "GateFrame" => GameMeshes.GateFrame,
+        "Cube" => Meshes.Cube,
+        "RoundedCube" => Meshes.RoundedCube,
+        "Sphere" => Meshes.Sphere,
+        "LowSphere" => Meshes.LowSphere,
+        "Cylinder" => Meshes.Cylinder,
+        "Cone" => Meshes.Cone,
+        "Capsule" => Meshes.Capsule,
+        "Torus" => Meshes.Torus,
+        "Plane" => Meshes.Plane,
+        "Quad" => Meshes.Quad,
         _ => throw new ArgumentException(name),
     };
 
     // A triangle that winds against its own vertex normals is drawn inside out (culled, or lit from behind).
     [Theory]
     [MemberData(nameof(AllMeshes))]
-    public void Triangles_wind_with_their_normals(string name)
+    public void Triangles_wind_with_their_normals(string name) => AssertWindsWithNormals(Get(name));
+
+    /// <summary>Every triangle's winding agrees with its vertex normals, and the normals are unit long.</summary>
+    private static void AssertWindsWithNormals(Mesh mesh)
     {
-        var mesh = Get(name);
         Assert.True(mesh.TriangleCount > 0);
         int against = 0, counted = 0;
         for (int t = 0; t < mesh.Indices.Length; t += 3)
@@ -50,7 +56,6 @@ public class MeshTests
     [InlineData("Capsule", 1f, 2f, 1f)]
     [InlineData("Plane", 10f, 0f, 10f)]
     [InlineData("Quad", 1f, 1f, 0f)]
-    [InlineData("GateFrame", 2f, 1.71f, 0.2f)]
     public void Primitives_have_their_stated_size(string name, float x, float y, float z)
     {
         var size = Get(name).BoundsSize;
@@ -60,23 +65,7 @@ public class MeshTests
     }
 
     [Fact]
-    public void Shared_meshes_are_built_once()
-    {
-        Assert.Same(Meshes.Cube, Meshes.Cube);
-        Assert.Same(GameMeshes.Needle, GameMeshes.Needle);
-    }
-
-    [Fact]
-    public void Needle_stands_on_its_tip_and_rope_pieces_fit_the_grid()
-    {
-        Assert.Equal(0f, GameMeshes.Needle.BoundsMin.Y, 0.01f);
-        Assert.Equal(GameMeshes.NeedleLength, GameMeshes.Needle.BoundsMax.Y, 0.02f);
-        const float pitch = 0.1666f;
-        var rope = GameMeshes.RopeLoop.BoundsSize;
-        Assert.InRange(rope.X, pitch * 0.6f, pitch * 1.05f);
-        Assert.InRange(rope.Z, pitch * 0.6f, pitch * 1.05f);
-        Assert.True(GameMeshes.RopeLoop.BoundsMin.Y >= -0.001f, "rope lies on the track, not in it");
-    }
+    public void Shared_meshes_are_built_once() => Assert.Same(Meshes.Cube, Meshes.Cube);
 
     [Fact]
     public void A_mirroring_placement_keeps_faces_outward()

@@ -1,3 +1,5 @@
+using Stitchway.Platform;
+
 namespace Stitchway.Game;
 
 /// <summary>General fixed values: storage keys, texts and counts.</summary>
@@ -11,8 +13,8 @@ public static class Constants
     public const string SWIPE_TO_PLAY = "SWIPE TO PLAY";
     public const string TAP_TO_PLAY = "TAP TO PLAY";
     public const string LEVEL = "LEVEL";
-    public const string BASE_COLOR = "_BaseColor";
-    public const string BASE_MAP = "_BaseMap";
+    public const string BASE_COLOR = ShaderProperties.BaseColor;
+    public const string BASE_MAP = ShaderProperties.BaseMap;
     public const int INITIAL_COIN_COUNT = 0;
     public const string INCREMENTAL_LEVEL = "Lv.";
     public const string MAX = "MAX";

@@ -18,6 +18,12 @@ public abstract class HandlerList<THandler> : IEventSource where THandler : Dele
 
     void IEventSource.Release(Delegate handler, int id) => Unsubscribe((THandler)handler);
 
+    public bool IsHeardBy(object target)
+    {
+        for (int i = 0; i < mCount; i++) if (ReferenceEquals(mHandlers[i].Target, target)) return true;
+        return false;
+    }
+
     /// <summary>The handlers a raise calls: the first <paramref name="count"/> of the array. End with <see cref="EndRaise"/>.</summary>
     protected THandler[] BeginRaise(out int count)
     {

@@ -8,4 +8,7 @@ public interface IEventSource
 
     /// <summary>Handlers subscribed now.</summary>
     int HandlerCount { get; }
+
+    /// <summary>Some handler here is a method of <paramref name="target"/>.</summary>
+    bool IsHeardBy(object target);
 }

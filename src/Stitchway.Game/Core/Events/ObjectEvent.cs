@@ -15,6 +15,14 @@ public sealed class ObjectEvent : IEventSource
 
     void IEventSource.Release(Delegate handler, int id) => Unsubscribe(id, (Action<int>)handler);
 
+    public bool IsHeardBy(object target)
+    {
+        foreach (var handlers in mHandlers.Values)
+            foreach (var handler in handlers.GetInvocationList())
+                if (ReferenceEquals(handler.Target, target)) return true;
+        return false;
+    }
+
     /// <summary>Adds under <paramref name="id"/>, after the handlers already there.</summary>
     public void Subscribe(int id, Action<int>? handler)
     {

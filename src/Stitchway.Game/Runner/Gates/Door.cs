@@ -11,7 +11,6 @@ namespace Stitchway.Game;
 /// </summary>
 public sealed class Door : UpgradableObject, IInteractable
 {
-    private const string BASE_COLOR = "_BaseColor";
     private const float BAR_DURATION = 0.1f;
     private static readonly Color LockedPassColor = new(1f, 0f, 0f, 0.4f);
     private static readonly Color OpenPassColor = new(0f, 1f, 0f, 0.4f);
@@ -39,7 +38,6 @@ public sealed class Door : UpgradableObject, IInteractable
     private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private Color mColor;
     private float mBarTarget;
-    private bool mSubscribed;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -56,8 +54,7 @@ public sealed class Door : UpgradableObject, IInteractable
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnPressGrinder.Subscribe(OnPressGrinder);
-        mSubscribed = true;
+        Listen(gameManager.OnPressGrinder, OnPressGrinder);
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
         SetColor(gameManager.ColorManager.doorPassiveColors[(int)gateType - 1]);
@@ -71,8 +68,6 @@ public sealed class Door : UpgradableObject, IInteractable
         // Destroyed mid-bounce, the gate would leave its detached grinder behind at the scene root.
         if (Utilities.IsNotNull(grinder) && !grinder.IsDestroyed && grinder.Transform.Parent is null)
             EngineObject.DestroyImmediate(grinder.GameObject);
-        if (!mSubscribed || !GameManagerExists) return;
-        GameManager.OnPressGrinder.Unsubscribe(OnPressGrinder);
     }
 
     public override void GetPointFromGrinder(int point)
@@ -143,7 +138,7 @@ public sealed class Door : UpgradableObject, IInteractable
         foreach (var renderer in meshRenderers)
         {
             renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(BASE_COLOR, c);
+            mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, c);
             renderer.SetPropertyBlock(mMaterialPropertyBlock);
         }
         if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);

@@ -66,26 +66,13 @@ public sealed class InputManager : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnCountdownFinished.Subscribe(OnCountdownFinished);
-        gameManager.OnRestartGame.Subscribe(OnRestartGame);
-        gameManager.OnResumeGame.Subscribe(OnResumeGame);
-        gameManager.OnResetToMainMenu.Subscribe(OnResetToMainMenu);
-        gameManager.OnInsideMiniGame.Subscribe(OnInsideMiniGame);
-        gameManager.OnEndMiniGame.Subscribe(OnEndMiniGame);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        var gm = GameManager;
-        gm.OnStartGame.Unsubscribe(OnStartGame);
-        gm.OnCountdownFinished.Unsubscribe(OnCountdownFinished);
-        gm.OnRestartGame.Unsubscribe(OnRestartGame);
-        gm.OnResumeGame.Unsubscribe(OnResumeGame);
-        gm.OnResetToMainMenu.Unsubscribe(OnResetToMainMenu);
-        gm.OnInsideMiniGame.Unsubscribe(OnInsideMiniGame);
-        gm.OnEndMiniGame.Unsubscribe(OnEndMiniGame);
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnCountdownFinished, OnCountdownFinished);
+        Listen(gameManager.OnRestartGame, OnRestartGame);
+        Listen(gameManager.OnResumeGame, OnResumeGame);
+        Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
+        Listen(gameManager.OnInsideMiniGame, OnInsideMiniGame);
+        Listen(gameManager.OnEndMiniGame, OnEndMiniGame);
     }
 
     // ----- pointer events forwarded by panels -----

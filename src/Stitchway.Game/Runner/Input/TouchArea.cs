@@ -3,8 +3,8 @@ using Stitchway.Platform;
 namespace Stitchway.Game;
 
 /// <summary>
-/// A full-screen interface area that hands every pointer-down and pointer-up to the touch input, as the
-/// menu and the in-play panel do with theirs. It stands in for them until those panels exist.
+/// A full-screen interface area that hands every pointer-down and pointer-up to the touch input: the scene
+/// has no menu or in-play panel, so this is where the pointer reaches the game.
 /// </summary>
 public sealed class TouchArea : Behaviour, IPointerDownHandler, IPointerUpHandler
 {

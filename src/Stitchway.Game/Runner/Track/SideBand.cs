@@ -5,8 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The side conveyors of a level: still until the run starts, then moving forward at 1.5 units per second
-/// while their texture scrolls backwards by one texture length every 2.6 s, until the ironing station
-/// stops them at its last stop.
+/// while their texture scrolls backwards by one texture length every 2.6 s, until the side-band stop event
+/// (<see cref="GameManager.OnStopSideBand"/>) stops them.
 /// </summary>
 public sealed class SideBand : CustomBehaviour
 {
@@ -21,16 +21,9 @@ public sealed class SideBand : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        sidePlatformMat?.SetTextureOffset(ShaderProperties.BaseMap, Vector2.Zero);
-        gameManager.OnStartGame.Subscribe(OnStartGame);
-        gameManager.OnStopSideBand.Subscribe(OnStopSideBand);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!GameManagerExists) return;
-        GameManager.OnStartGame.Unsubscribe(OnStartGame);
-        GameManager.OnStopSideBand.Unsubscribe(OnStopSideBand);
+        sidePlatformMat?.SetTextureOffset(Constants.BASE_MAP, Vector2.Zero);
+        Listen(gameManager.OnStartGame, OnStartGame);
+        Listen(gameManager.OnStopSideBand, OnStopSideBand);
     }
 
     protected override void Update()
@@ -39,8 +32,8 @@ public sealed class SideBand : CustomBehaviour
         float dt = Time.DeltaTime;
         Transform.Position += Vector3.UnitZ * (dt * Speed);
         if (sidePlatformMat is null) return;
-        var offset = sidePlatformMat.GetTextureOffset(ShaderProperties.BaseMap);
-        sidePlatformMat.SetTextureOffset(ShaderProperties.BaseMap, new Vector2(0f, offset.Y - dt / ScrollSeconds));
+        var offset = sidePlatformMat.GetTextureOffset(Constants.BASE_MAP);
+        sidePlatformMat.SetTextureOffset(Constants.BASE_MAP, new Vector2(0f, offset.Y - dt / ScrollSeconds));
     }
 
     private void OnStartGame() => mStartGame = true;

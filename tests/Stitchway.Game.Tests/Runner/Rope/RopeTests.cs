@@ -114,6 +114,30 @@ public class RopeTests
         Assert.Empty(world.Log.Errors);
     }
 
+    [Fact]
+    public void A_piece_under_the_iron_stays_as_knitted_and_reused_from_the_pool_is_knitted_over_like_a_new_one()
+    {
+        var f = RunnerFixture.Start(ropePoolSize: 1);
+        var rope = Knit(f);
+        var at = rope.Transform.Position;
+        var iron = RunnerFixture.AddBox(f.World, TAGS.IRON, at + new Vector3(0f, 0.05f, -2f), new Vector3(0.4f, 0.3f, 0.4f), trigger: true);
+        f.RunFrames(1);
+        iron.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
+        f.RunFrames(2);
+        Assert.True(rope.Collider!.Enabled); // only a garment's patches are ironed
+        EngineObject.Destroy(iron.GameObject);
+        f.RunFrames(1);
+
+        f.GameManager.DestroyOutOfCamera(rope.GameObject.GetInstanceID());
+        var again = Knit(f);
+        Assert.Same(rope, again);
+        Assert.True(again.Collider!.Enabled);
+        f.RunFrames(1);
+        Knit(f);
+        Assert.Equal([rope], f.Ropes());
+        Assert.Equal(2, rope.Level);
+    }
+
     /// <summary>Stands in for the camera's despawn trigger: names every rope piece that enters it.</summary>
     private sealed class DespawnProbe : Behaviour
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Stitchway.Platform.Tests.Animation;
+using Stitchway.Platform;
+
+namespace Stitchway.Game.Tests.Runner.Needles;
 
 public class KnittingStrokeTests
 {
@@ -22,7 +24,7 @@ public class KnittingStrokeTests
         var needle = holder.CreateChild("Needle");
         needle.Tag = "Needle";
         var animator = needle.AddComponent<Animator>();
-        animator.AddState("Knit", new KnittingStrokeClip { Depth = Depth, Length = clipLength }, speedParameter: "Speed");
+        animator.AddState("Knit", new DipClip { Depth = Depth, Length = clipLength }, speedParameter: "Speed");
         var tip = needle.AddComponent<BoxCollider>();
         tip.IsTrigger = true;
         tip.Size = new Vector3(0.03f, 0.3f, 0.03f);

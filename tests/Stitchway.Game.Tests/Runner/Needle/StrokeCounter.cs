@@ -1,4 +1,6 @@
-namespace Stitchway.Platform.Tests.Animation;
+using Stitchway.Platform;
+
+namespace Stitchway.Game.Tests.Runner.Needles;
 
 /// <summary>Counts a needle's entries into "Platform" and how many physics steps each stay inside and outside lasted.</summary>
 public sealed class StrokeCounter : Behaviour

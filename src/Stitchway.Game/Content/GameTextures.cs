@@ -1,25 +1,16 @@
-namespace Stitchway.Platform;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
 
 /// <summary>
-/// The game's textures, made by code once on first use. They are light grey to white so that a renderer's
-/// colour tints them.
+/// The game's textures, made by code. They are light grey to white so that a renderer's colour tints them.
+/// Each call makes a new texture: a texture's pixels may change, so every world takes its own from
+/// <see cref="GameContent"/> rather than sharing one.
 /// </summary>
 public static class GameTextures
 {
-    private static readonly Lazy<Texture> sKnitStitch = new(BuildKnitStitch);
-    private static readonly Lazy<Texture> sYarnWinding = new(BuildYarnWinding);
-    private static readonly Lazy<Texture> sConveyor = new(BuildConveyor);
-
     /// <summary>One knitted V stitch filling the square: two plump slanted loops with soft shade between them.</summary>
-    public static Texture KnitStitch => sKnitStitch.Value;
-
-    /// <summary>Slanted strands of yarn wound round a ball, for the yarn on a needle.</summary>
-    public static Texture YarnWinding => sYarnWinding.Value;
-
-    /// <summary>Soft bands across a side conveyor; scroll it along v.</summary>
-    public static Texture Conveyor => sConveyor.Value;
-
-    private static Texture BuildKnitStitch()
+    public static Texture BuildKnitStitch()
     {
         const int size = 64;
         var pixels = new Color[size * size];
@@ -46,7 +37,8 @@ public static class GameTextures
         return new Texture("KnitStitch", size, size, pixels);
     }
 
-    private static Texture BuildYarnWinding()
+    /// <summary>Slanted strands of yarn wound round a ball, for the yarn on a needle.</summary>
+    public static Texture BuildYarnWinding()
     {
         const int size = 64;
         var pixels = new Color[size * size];
@@ -63,7 +55,8 @@ public static class GameTextures
         return new Texture("YarnWinding", size, size, pixels);
     }
 
-    private static Texture BuildConveyor()
+    /// <summary>Soft bands across a side conveyor; scroll it along v.</summary>
+    public static Texture BuildConveyor()
     {
         const int size = 32;
         var pixels = new Color[size * size];

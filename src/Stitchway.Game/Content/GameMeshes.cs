@@ -1,17 +1,16 @@
 using System.Numerics;
+using Stitchway.Platform;
 
-namespace Stitchway.Platform;
+namespace Stitchway.Game;
 
 /// <summary>
-/// The game's own small meshes, each built once on first use. Sizes are in world units at scale 1,
-/// sized for the 0.1666 rope grid and needle pitch.
+/// The game's own small meshes, each built once on first use and shared by every world: a mesh never
+/// changes once built. Sizes are in world units at scale 1, fitted to the rope grid and needle pitch
+/// (<see cref="Limitations.SWIPE_VALUE"/>).
 /// </summary>
 public static class GameMeshes
 {
     public const float NeedleLength = 1.1f;
-
-    /// <summary>Side of one rope grid cell.</summary>
-    public const float RopeCell = 0.1666f;
 
     private static readonly Lazy<Mesh> sNeedle = new(BuildNeedle);
     private static readonly Lazy<Mesh> sNeedleYarn = new(BuildNeedleYarn);
@@ -64,7 +63,7 @@ public static class GameMeshes
 
     private static Mesh BuildNeedleYarn()
     {
-        // A plump ball of yarn high on the shaft; the winding comes from its texture (GameTextures.YarnWinding).
+        // A plump ball of yarn high on the shaft; the winding comes from its texture (GameContent.YarnWinding).
         var b = new MeshBuilder();
         b.At(new Vector3(0, 0.74f, 0)).Ellipsoid(new Vector3(0.074f, 0.13f, 0.074f), 3, 6);
         return b.Build("NeedleYarn");
@@ -73,9 +72,9 @@ public static class GameMeshes
     private static Mesh BuildRopeStitch()
     {
         // Two triangles one grid cell square, the corners' normals leaning out so it shades like a cushion;
-        // the stitch itself is its texture (GameTextures.KnitStitch). Thousands lie on screen at once.
+        // the stitch itself is its texture (GameContent.KnitStitch). Thousands lie on screen at once.
         var b = new MeshBuilder();
-        const float h = RopeCell / 2f, y = 0.012f;
+        const float h = Limitations.SWIPE_VALUE / 2f, y = 0.012f;
         int c0 = b.AddVertex(new Vector3(-h, y, -h), Vector3.Normalize(new Vector3(-0.45f, 1f, -0.45f)), new Vector2(0, 1));
         int c1 = b.AddVertex(new Vector3(h, y, -h), Vector3.Normalize(new Vector3(0.45f, 1f, -0.45f)), new Vector2(1, 1));
         int c2 = b.AddVertex(new Vector3(h, y, h), Vector3.Normalize(new Vector3(0.45f, 1f, 0.45f)), new Vector2(1, 0));

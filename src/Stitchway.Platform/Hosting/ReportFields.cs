@@ -1,0 +1,23 @@
+namespace Stitchway.Platform;
+
+/// <summary>The names of the fields the report writes itself, in the order it writes them.</summary>
+public static class ReportFields
+{
+    public const string LevelsCompleted = "levelsCompleted";
+    public const string Frames = "frames";
+    public const string GameSeconds = "gameSeconds";
+    public const string WallSeconds = "wallSeconds";
+    public const string RealtimeFactor = "realtimeFactor";
+    public const string AllocatedBytesPerFrame = "allocatedBytesPerFrame";
+    public const string Errors = "errors";
+    public const string Seed = "seed";
+    public const string StopReason = "stopReason";
+    public const string ExitCode = "exitCode";
+
+    public static IReadOnlyList<string> InOrder { get; } =
+    [
+        LevelsCompleted, Frames, GameSeconds, WallSeconds, RealtimeFactor, AllocatedBytesPerFrame, Errors, Seed, StopReason, ExitCode,
+    ];
+
+    public static bool IsOwn(string name) => InOrder.Contains(name, StringComparer.Ordinal);
+}

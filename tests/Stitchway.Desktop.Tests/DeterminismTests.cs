@@ -1,0 +1,84 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Stitchway.Desktop.Tests;
+
+/// <summary>One seed and one input replay exactly: two in-process runs leave the same files.</summary>
+public sealed class DeterminismTests : IDisposable
+{
+    /// <summary>Report keys that measure the machine, not the game.</summary>
+    private static readonly string[] Timings = ["wallSeconds", "realtimeFactor", "allocatedBytesPerFrame"];
+
+    /// <summary>What a run leaves behind, compared between the runs; a new output file is one more row.</summary>
+    private static readonly (string Name, Func<string, string> Read)[] Outputs =
+    [
+        ("report", dir => WithoutTimings(File.ReadAllText(Path.Combine(dir, "report.json")))),
+        ("analytics", dir => File.ReadAllText(Path.Combine(dir, "data", "analytics.jsonl"))),
+        ("prefs", dir => File.ReadAllText(Path.Combine(dir, "data", "prefs.json"))),
+    ];
+
+    private readonly string mRoot = Path.Combine(Path.GetTempPath(), "stitchway-determinism-" + Guid.NewGuid().ToString("N"));
+
+    public DeterminismTests() => Directory.CreateDirectory(mRoot);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mRoot, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private string RunOnce(string name, params string[] args)
+    {
+        string dir = Path.Combine(mRoot, name);
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        string[] line = [.. args, "--data-dir", Path.Combine(dir, "data"), "--report", Path.Combine(dir, "report.json")];
+        int status = Program.Run(line, stdout, stderr, _ => null);
+        Assert.True(status == 0, stderr.ToString());
+        return dir;
+    }
+
+    /// <summary>The report with every timing removed, at any depth, so the rest compares as text.</summary>
+    private static string WithoutTimings(string json)
+    {
+        var node = JsonNode.Parse(json)!;
+        Strip(node);
+        return node.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private static void Strip(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var key in o.Select(p => p.Key).ToList())
+                {
+                    if (Timings.Contains(key) || key.Contains("frameMicros", StringComparison.OrdinalIgnoreCase)) o.Remove(key);
+                    else Strip(o[key]);
+                }
+                break;
+            case JsonArray a:
+                foreach (var item in a) Strip(item);
+                break;
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_and_autoplay_give_the_same_report_analytics_and_record()
+    {
+        string[] args = ["--headless", "--autoplay", "--levels", "2", "--seed", "7"];
+        string first = RunOnce("first", args);
+        string second = RunOnce("second", args);
+
+        foreach (var (name, read) in Outputs)
+        {
+            string a = read(first);
+            Assert.False(string.IsNullOrWhiteSpace(a), name + " is empty");
+            Assert.True(a == read(second), name + " differs between two runs of one seed");
+        }
+        // The run played what it was asked to, so the comparison covers a real game.
+        var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(first, "report.json"))).RootElement;
+        Assert.Equal(2, report.GetProperty("levelsCompleted").GetInt32());
+        Assert.True(report.GetProperty("peakRopes").GetInt32() > 0);
+    }
+}
