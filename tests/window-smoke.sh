@@ -1,5 +1,7 @@
 #!/usr/bin/env bash
-# Starts the showcase in a virtual display, saves a screenshot and checks that it shows a picture.
+# Starts the showcase in a virtual display, saves a screenshot and checks that it shows a picture; then plays
+# the game there and presses F12, tapped and held, which must leave the game's screenshots in the data folder
+# and nothing in the working folder.
 # Installs the display server and the GL and X libraries the window needs when they are missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -7,6 +9,7 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 packages=()
 command -v xvfb-run >/dev/null 2>&1 || packages+=(xvfb xauth)
+command -v xdotool >/dev/null 2>&1 || packages+=(xdotool)
 for lib in libGL.so.1 libGLX_mesa.so.0 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6; do
     if ! ldconfig -p | grep -q "$lib"; then
         packages+=(libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6)
@@ -39,4 +42,33 @@ if [ ! -s "$shot" ]; then
     exit 1
 fi
 python3 tests/check-image.py "$shot" 540 960
+
+f12="$work/f12"
+mkdir -p "$f12/cwd"
+status=0
+root="$PWD"
+(cd "$f12/cwd" && timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    dotnet run --project "$0" --no-build -- --seed 1 --data-dir "$1" --seconds 8 & pid=$!
+    for _ in $(seq 1 120); do
+        window="$(xdotool search --name "^Stitchway$" 2>/dev/null | head -n 1 || true)"
+        [ -n "$window" ] && break
+        sleep 0.25
+    done
+    sleep 1
+    xdotool key --window "$window" F12
+    sleep 1
+    xdotool keydown --window "$window" F12; sleep 0.3; xdotool keyup --window "$window" F12
+    wait "$pid"' "$root/src/Stitchway.Desktop" "$f12/data") >"$work/f12.log" 2>&1 || status=$?
+shots="$(find "$f12/data" -maxdepth 1 -name 'screenshot-*.png' | wc -l)"
+strays="$(find "$f12/cwd" -mindepth 1 | wc -l)"
+if [ "$status" -ne 0 ] || [ "$shots" -ne 2 ] || [ "$strays" -ne 0 ]; then
+    echo "window smoke: F12 tapped and held left $shots screenshots in the data folder and $strays files in the working folder (want 2 and 0); exit status $status:" >&2
+    tail -n 30 "$work/f12.log" >&2
+    exit 1
+fi
+if grep -q '^ALSA lib' "$work/f12.log"; then
+    echo "window smoke: the sound library's own messages reached standard error:" >&2
+    grep -m 5 '^ALSA lib' "$work/f12.log" >&2
+    exit 1
+fi
 echo "window smoke: passed"

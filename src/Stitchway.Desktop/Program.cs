@@ -58,7 +58,20 @@ public static class Program
         Action<LogLine> sink = line => stderr.WriteLine(line.ToString());
         world.Log.ReplayTo(sink);
         world.Log.Sink = sink;
+        if (options.TracePath is { } tracePath && !OpenTrace(world, tracePath, stderr)) return 1;
+        try
+        {
+            return RunWorld(world, options, boot, stderr);
+        }
+        finally
+        {
+            // Flushed and closed however the run ended, so a failed run still leaves its trace.
+            world.Trace.Close();
+        }
+    }
 
+    private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr)
+    {
         var loop = new GameLoop(world, options);
         int status;
         try
@@ -84,6 +97,22 @@ public static class Program
         if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
         if (options.ReportPath is not null && !WriteReport(loop, options.ReportPath, status, stderr)) status = Math.Max(status, 1);
         return status;
+    }
+
+    private static bool OpenTrace(World world, string path, TextWriter stderr)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            world.Trace.Open(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"{Name}: cannot write the trace '{path}': {ex.Message}");
+            return false;
+        }
     }
 
     private static int BadArgument(TextWriter stderr, string reason)

@@ -63,7 +63,8 @@ internal static class WindowHost
         using var scene = new SceneRenderer(textures);
         var ui = new UiRenderer(fonts, textures);
         var labels = new WorldText(ui);
-        var overlay = new DebugOverlay(world, ui);
+        var keys = new KeyTaps();
+        var overlay = new DebugOverlay(world, ui, keys);
         using var audio = new AudioDevice();
         audio.Open(world);
         scene.DrawText = labels.Draw;
@@ -81,8 +82,9 @@ internal static class WindowHost
                 loop.Stop("window closed");
                 break;
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(world);
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            keys.Poll();
+            if (keys.Tapped(KeyboardKey.F11)) ToggleFullScreen(world);
+            bool f12 = keys.Tapped(KeyboardKey.F12);
 
             if (!overlay.IsOpen) pointer.Forward(world.Input);
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
@@ -114,6 +116,8 @@ internal static class WindowHost
             }
             if (f12) SaveF12(world);
             Raylib.EndDrawing();
+            // Raylib saves its own capture on F12 as it ends the frame; ours is the one in the data folder.
+            RaylibLog.RemoveOwnScreenshots(world.Log);
             audio.Update();
             presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
         }

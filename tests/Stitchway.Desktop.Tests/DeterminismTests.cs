@@ -15,6 +15,7 @@ public sealed class DeterminismTests : IDisposable
         ("report", dir => WithoutTimings(File.ReadAllText(Path.Combine(dir, "report.json")))),
         ("analytics", dir => File.ReadAllText(Path.Combine(dir, "data", "analytics.jsonl"))),
         ("prefs", dir => File.ReadAllText(Path.Combine(dir, "data", "prefs.json"))),
+        ("trace", dir => File.ReadAllText(Path.Combine(dir, "trace.jsonl"))),
     ];
 
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "stitchway-determinism-" + Guid.NewGuid().ToString("N"));
@@ -32,7 +33,8 @@ public sealed class DeterminismTests : IDisposable
         string dir = Path.Combine(mRoot, name);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        string[] line = [.. args, "--data-dir", Path.Combine(dir, "data"), "--report", Path.Combine(dir, "report.json")];
+        string[] line = [.. args, "--data-dir", Path.Combine(dir, "data"), "--report", Path.Combine(dir, "report.json"),
+            "--trace", Path.Combine(dir, "trace.jsonl")];
         int status = Program.Run(line, stdout, stderr, _ => null);
         Assert.True(status == 0, stderr.ToString());
         return dir;
@@ -64,7 +66,7 @@ public sealed class DeterminismTests : IDisposable
     }
 
     [Fact]
-    public void The_same_seed_and_autoplay_give_the_same_report_analytics_and_record()
+    public void The_same_seed_and_autoplay_give_the_same_report_analytics_record_and_trace()
     {
         string[] args = ["--headless", "--autoplay", "--levels", "2", "--seed", "7"];
         string first = RunOnce("first", args);
@@ -80,5 +82,10 @@ public sealed class DeterminismTests : IDisposable
         var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(first, "report.json"))).RootElement;
         Assert.Equal(2, report.GetProperty("levelsCompleted").GetInt32());
         Assert.True(report.GetProperty("peakRopes").GetInt32() > 0);
+        var events = File.ReadAllLines(Path.Combine(first, "trace.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("event").GetString()).ToList();
+        Assert.Equal(2, events.Count(e => e == "level_completed"));
+        Assert.Contains("gate_passed", events);
+        Assert.Contains("gate_opened", events);
     }
 }

@@ -33,6 +33,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--size 540by960", "'--size'")]
     [InlineData("--size 0x960", "'--size'")]
     [InlineData("--frames", "'--frames'")]
+    [InlineData("--headless --trace", "'--trace'")]
     [InlineData("--headless=yes", "'--headless'")]
     [InlineData("--headless --scene nowhere", "unknown scene 'nowhere'")]
     public void A_bad_argument_exits_2_with_one_reason_line_then_the_usage(string line, string named)
@@ -113,13 +114,15 @@ public sealed class ProgramTests : IDisposable
         Assert.True(Directory.Exists(data));
     }
 
-    [Fact]
-    public void A_report_that_cannot_be_written_fails_the_run()
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--trace")]
+    public void A_report_or_trace_that_cannot_be_written_fails_the_run(string option)
     {
         File.WriteAllText(At("a-file"), "");
-        string report = At("a-file", "report.json");
-        var (status, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", At("data"), "--report", report);
+        string path = At("a-file", "out.json");
+        var (status, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", At("data"), option, path);
         Assert.Equal(1, status);
-        Assert.Contains(report, stderr);
+        Assert.Contains(path, stderr);
     }
 }

@@ -23,6 +23,9 @@ public sealed unsafe class AudioDevice : IDisposable
     public bool Open(World world)
     {
         mWorld = world;
+        // Without a device, the sound library's and raylib's own complaints say no more than the line below.
+        RaylibLog.Hold();
+        AlsaQuiet.Begin();
         try
         {
             Raylib.InitAudioDevice();
@@ -32,9 +35,14 @@ public sealed unsafe class AudioDevice : IDisposable
         {
             IsOpen = false;
         }
+        finally
+        {
+            AlsaQuiet.End();
+            RaylibLog.Release(log: IsOpen);
+        }
         if (!IsOpen)
         {
-            world.Log.Warning("No audio device could be opened: the game runs silent.");
+            world.Log.Warning("No audio device could be opened: sound is off.");
             return false;
         }
         foreach (var source in world.Audio.Sources) if (source.Clip is { } clip) Upload(clip);

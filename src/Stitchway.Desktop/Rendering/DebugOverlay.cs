@@ -31,13 +31,15 @@ internal sealed class DebugOverlay
 
     private readonly World mWorld;
     private readonly UiRenderer mUi;
+    private readonly KeyTaps mKeys;
     private readonly DebugOverlayModel mModel;
     private readonly StringBuilder mTyped = new();
 
-    public DebugOverlay(World world, UiRenderer ui)
+    public DebugOverlay(World world, UiRenderer ui, KeyTaps keys)
     {
         mWorld = world;
         mUi = ui;
+        mKeys = keys;
         mModel = new DebugOverlayModel(world.DebugConsole);
     }
 
@@ -46,7 +48,7 @@ internal sealed class DebugOverlay
     /// <summary>Reads this frame's keys and mouse, then draws when open. Call between BeginDrawing and EndDrawing, last.</summary>
     public void Frame()
     {
-        bool toggle = Raylib.IsKeyPressed(KeyboardKey.Grave);
+        bool toggle = mKeys.Tapped(KeyboardKey.Grave);
         if (!toggle && !mModel.IsOpen) return;
 
         var layout = mModel.Layout(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -63,13 +65,13 @@ internal sealed class DebugOverlay
         return new DebugOverlayInput
         {
             Toggle = toggle,
-            Enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
-            Escape = Raylib.IsKeyPressed(KeyboardKey.Escape),
-            Backspace = Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
-            Up = Raylib.IsKeyPressed(KeyboardKey.Up),
-            Down = Raylib.IsKeyPressed(KeyboardKey.Down),
-            Left = Raylib.IsKeyPressed(KeyboardKey.Left),
-            Right = Raylib.IsKeyPressed(KeyboardKey.Right),
+            Enter = mKeys.Tapped(KeyboardKey.Enter) || mKeys.Tapped(KeyboardKey.KpEnter),
+            Escape = mKeys.Tapped(KeyboardKey.Escape),
+            Backspace = mKeys.Tapped(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
+            Up = mKeys.Tapped(KeyboardKey.Up),
+            Down = mKeys.Tapped(KeyboardKey.Down),
+            Left = mKeys.Tapped(KeyboardKey.Left),
+            Right = mKeys.Tapped(KeyboardKey.Right),
             Typed = mTyped.ToString(),
             Mouse = Raylib.GetMousePosition(),
             Click = Raylib.IsMouseButtonPressed(MouseButton.Left),

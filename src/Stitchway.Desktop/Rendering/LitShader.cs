@@ -6,13 +6,16 @@ using Color = Stitchway.Platform.Color;
 namespace Stitchway.Desktop;
 
 /// <summary>
-/// The one shader for meshes: a directional light with a soft wrap, a sky-and-ground ambient, a soft rim, and fog towards the horizon, lit per vertex. Every mesh is drawn instanced; each instance's colour
+/// The one shader for meshes: a directional light with a soft wrap, a sky-and-ground ambient, a soft rim, lit per vertex, with the rim and the fog towards the horizon per pixel. Every mesh is drawn instanced; each instance's colour
 /// rides in the unused bottom row of its transform, so one draw covers every colour of a mesh.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Light is worked out per vertex: under software OpenGL every value handed to the pixels costs setup
-    // time per triangle and every pixel instruction costs fill, and our meshes are small and smooth.
+    // time per triangle and every pixel instruction costs fill, and our meshes are small and smooth. The fog
+    // and the rim are not: they follow the distance and the direction to the eye, which are not linear across
+    // a face, so a long face (the floor, the rails) whose two ends lie far off would be fogged and rimmed all
+    // along, even under the camera. Each pixel gets its world position and normal and works those out itself.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -25,12 +28,12 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform vec2 fogRange;
         uniform vec3 viewPos;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec4 fragLight;
+        out vec3 fragNormal;
+        out vec3 fragWorld;
         void main()
         {
             mat4 model = instanceTransform;
@@ -39,19 +42,13 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = model * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(model) * vertexNormal);
             vec3 l = -lightDir;
-            vec3 toEye = viewPos - world.xyz;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 0.0001);
             float ndl = dot(n, l);
             float diffuse = max(ndl, 0.0) * 0.75 + (ndl * 0.5 + 0.5) * 0.25;
             vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            float rim = 1.0 - max(dot(n, v), 0.0);
-            rim = rim * rim * rim * 0.14;
             vec3 shade = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
-            vec3 add = vec3(rim) * (1.0 - unlit);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             fragColor = vec4(base.rgb * shade, base.a);
-            fragLight = vec4(add, f * f * (3.0 - 2.0 * f));
+            fragNormal = n;
+            fragWorld = world.xyz;
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
             gl_Position = mvp * world;
         }
@@ -61,14 +58,23 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec4 fragLight;
+        in vec3 fragNormal;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 viewPos;
+        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * fragColor;
-            finalColor = vec4(mix(c.rgb + fragLight.rgb, fogColor, fragLight.a), c.a);
+            vec3 toEye = viewPos - fragWorld;
+            float dist = length(toEye);
+            float rim = 1.0 - max(dot(fragNormal, toEye / max(dist, 0.0001)), 0.0);
+            rim = rim * rim * rim * 0.14 * (1.0 - unlit);
+            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(c.rgb + vec3(rim), fogColor, f * f * (3.0 - 2.0 * f)), c.a);
         }
         """;
 

@@ -5,21 +5,25 @@ namespace Stitchway.Game;
 /// <summary>
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
-/// level number, the coins, the most rope pieces that lay on the track at once, and the number of handlers on
-/// all game events, apart from the level content's own, when the last level started (the same at every start
-/// unless subscriptions leak).
+/// level number, the coins, the most rope pieces that lay on the track at once, the women dressed and steps
+/// reached on the level ends, and the number of handlers on all game events, apart from the level content's
+/// own, when the last level started (the same at every start unless subscriptions leak).
 /// </summary>
 public sealed class RunReport
 {
     public const string LEVEL_NUMBER = "levelNumber";
     public const string COINS = "coins";
     public const string PEAK_ROPES = "peakRopes";
+    public const string WOMEN_DRESSED = "womenDressed";
+    public const string STEPS_REACHED = "stepsReached";
     public const string EVENT_SUBSCRIBERS = "eventSubscribers";
 
     private readonly GameManager mGameManager;
     private readonly World mWorld;
     private bool mCompletedSinceMenu;
     private int mPeakRopes;
+    private int mWomenDressed;
+    private int mStepsReached;
     private int mEventSubscribers;
     private readonly List<IEventSource> mEvents = new();
     private readonly List<CustomBehaviour> mContent = new();
@@ -31,6 +35,12 @@ public sealed class RunReport
     }
 
     public int PeakRopes => mPeakRopes;
+
+    /// <summary>Women dressed on the level ends of the levels completed so far.</summary>
+    public int WomenDressed => mWomenDressed;
+
+    /// <summary>Level-end steps reached in the levels completed so far.</summary>
+    public int StepsReached => mStepsReached;
 
     /// <summary>Handlers on all game events at the last level start; 0 before the first.</summary>
     public int EventSubscribers => mEventSubscribers;
@@ -56,6 +66,8 @@ public sealed class RunReport
     {
         PublishProgress(world, 0, 0);
         world.Session.Figures.Set(PEAK_ROPES, 0, after: ReportFields.AllocatedBytesPerFrame);
+        world.Session.Figures.Set(WOMEN_DRESSED, 0, after: PEAK_ROPES);
+        world.Session.Figures.Set(STEPS_REACHED, 0, after: WOMEN_DRESSED);
         world.Session.Figures.Set(EVENT_SUBSCRIBERS, 0);
     }
 
@@ -73,6 +85,8 @@ public sealed class RunReport
         if (mGameManager.IsDestroyed) return;
         PublishProgress(mWorld, mGameManager.PlayerManager.GetLevelNumber(), mGameManager.PlayerManager.GetTotalCoinCount());
         mWorld.Session.Figures.Set(PEAK_ROPES, mPeakRopes, after: ReportFields.AllocatedBytesPerFrame);
+        mWorld.Session.Figures.Set(WOMEN_DRESSED, mWomenDressed, after: PEAK_ROPES);
+        mWorld.Session.Figures.Set(STEPS_REACHED, mStepsReached, after: WOMEN_DRESSED);
         mWorld.Session.Figures.Set(EVENT_SUBSCRIBERS, mEventSubscribers);
     }
 
@@ -98,6 +112,12 @@ public sealed class RunReport
 
     private void OnLevelCompleted()
     {
+        var levels = mGameManager.LevelManager;
+        if (levels.ActivatedLevelNumber >= 0 && levels.GetActivatedLevel().ActiveLevel is { IsDestroyed: false, levelEnd: { } end })
+        {
+            mWomenDressed += end.DressedWomen();
+            mStepsReached += end.ReachedSteps();
+        }
         mCompletedSinceMenu = true;
         Publish();
     }

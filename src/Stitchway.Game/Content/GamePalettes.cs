@@ -5,7 +5,7 @@ namespace Stitchway.Game;
 /// <summary>The designer's colours: soft pastel gates and track, bright yarns that turn round the colour wheel as the rope levels up.</summary>
 public static class GamePalettes
 {
-    /// <summary>Rope levels reach one less than this; the rope upgrade track may reach this.</summary>
+    /// <summary>Knitting raises a piece to one less than this; the rope upgrade track may lay pieces at this.</summary>
     public const int ROPE_COLOR_COUNT = 10;
 
     public static void Fill(ColorManager colors)

@@ -11,13 +11,21 @@ namespace Stitchway.Game;
 internal static class GateContent
 {
     /// <summary>
-    /// The runner's trigger volumes (gates, grinders, the level end's lines) lie low on the track: they span a
+    /// The runner's trigger volumes (gates, the level end's lines) lie low on the track: they span a
     /// needle tip's whole stroke and the rope pieces lying on the surface, but their tops stay below a rope
     /// piece's, so the knitting ray from above meets a piece lying in them before the volume itself.
     /// </summary>
     public const float TriggerBottom = -0.15f;
     public const float TriggerHeight = 0.35f;
     public const float GateDepth = 0.3f;
+
+    /// <summary>
+    /// A grinder's volume reaches just above the track, into the rope pieces lying on it (their colliders start
+    /// <see cref="RunnerTemplates.ROPE_COLLIDER_LIFT"/> up) but well below a resting needle tip, so a tip leaves it
+    /// at the top of every stroke and dips back in at the bottom, much as it does the track: the press rule
+    /// (one press per entry after the last exit) then gives one press per stroke.
+    /// </summary>
+    public const float GrinderTop = 0.01f;
 
     /// <summary>The frame mesh is two units wide and 1.6 tall.</summary>
     private const float FrameMeshWidth = 2f;
@@ -76,8 +84,8 @@ internal static class GateContent
         grinderObject.Transform.LocalPosition = new Vector3(0f, 0f, -GateDepth / 2f - length / 2f);
         var grinderBox = grinderObject.AddComponent<BoxCollider>();
         grinderBox.IsTrigger = true;
-        grinderBox.Size = new Vector3(layout.Width, TriggerHeight, length);
-        grinderBox.Center = new Vector3(0f, TriggerBottom + TriggerHeight / 2f, 0f);
+        grinderBox.Size = new Vector3(layout.Width, GrinderTop - TriggerBottom, length);
+        grinderBox.Center = new Vector3(0f, (TriggerBottom + GrinderTop) / 2f, 0f);
         GrinderLooks(grinderObject, content.GateMaterial, layout.Width, length);
         var grinder = grinderObject.AddComponent<Grinder>();
         grinder.upgradableObject = door;

@@ -11,13 +11,15 @@ public static class LevelContentBuilder
     /// <summary>The template of one slot: an inactive tree kept with the scene, its root carrying the <see cref="LevelData"/>.</summary>
     public static LevelData CreateTemplate(Scene scene, LevelFile file)
     {
-        var root = Prefab.Create(scene, TemplateName(file), go => Build(go, file));
+        // Made once per slot: every copy of the level copies its steps from the same step template.
+        var stepTemplate = LevelEndContent.CreateStepTemplate(scene, file);
+        var root = Prefab.Create(scene, TemplateName(file), go => Build(go, file, stepTemplate));
         return root.GetComponent<LevelData>()!;
     }
 
     public static string TemplateName(LevelFile file) => $"Level {file.Slot:00} {file.Name}";
 
-    private static void Build(GameObject root, LevelFile file)
+    private static void Build(GameObject root, LevelFile file, GameObject stepTemplate)
     {
         var data = root.AddComponent<LevelData>();
         TrackContent.Build(root, file.Track, data);
@@ -26,7 +28,7 @@ public static class LevelContentBuilder
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
         BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, file.Track, data);
-        BuildLevelEnd(root.CreateChild("LevelEnd"), file, data);
+        BuildLevelEnd(root.CreateChild("LevelEnd"), file, data, stepTemplate);
     }
 
     /// <summary>The gate rows: one DoorGroup per row, its doors and their grinders.</summary>
@@ -42,6 +44,6 @@ public static class LevelContentBuilder
         => MiniGameContent.Build(group, miniGame, track, data);
 
     /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>
-    private static void BuildLevelEnd(GameObject group, LevelFile file, LevelData data)
-        => LevelEndTriggers.Build(group, file.LevelEnd, file.Track);
+    private static void BuildLevelEnd(GameObject group, LevelFile file, LevelData data, GameObject stepTemplate)
+        => LevelEndContent.Build(group, file, data, stepTemplate);
 }

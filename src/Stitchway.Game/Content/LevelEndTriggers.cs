@@ -5,8 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The triggers of a level's last stretch that the runner needs to finish: the speed-up line at the level
-/// end's start and the end triggers where needles are lost. The steps, lanes, grinders and women join
-/// beside these when the level end is built.
+/// end's start and the end triggers where needles are lost. <see cref="LevelEndContent"/> builds the steps,
+/// the lanes' grinders and the women beside them.
 /// </summary>
 internal static class LevelEndTriggers
 {

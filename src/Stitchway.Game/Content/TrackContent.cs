@@ -31,15 +31,16 @@ internal static class TrackContent
         surface.Transform.LocalPosition = new Vector3(0f, -SurfaceThickness / 2f, centreZ);
         var trigger = surface.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(track.Width, SurfaceThickness, track.Length);
+        // Knitted on wherever the formation can be steered, like the floor it stands for.
+        trigger.Size = new Vector3(2f * track.FloorHalfWidth, SurfaceThickness, track.Length);
 
         // Just below the surface's top, so rope pieces lying on it never flicker into the floor.
         AddBox(trackObject, "Floor", new Vector3(0f, -0.002f - TrackLook.FloorDepth / 2f, lookCentreZ),
-            new Vector3(track.Width, TrackLook.FloorDepth, lookLength), plain, TrackLook.Floor);
+            new Vector3(2f * track.FloorHalfWidth, TrackLook.FloorDepth, lookLength), plain, TrackLook.Floor);
         for (int side = -1; side <= 1; side += 2)
         {
             var rail = AddMesh(trackObject, "Rail", Meshes.Cylinder, plain, TrackLook.Rail);
-            rail.Transform.LocalPosition = new Vector3(side * (track.HalfWidth + TrackLook.RailDiameter / 2f), 0.02f, lookCentreZ);
+            rail.Transform.LocalPosition = new Vector3(side * (track.FloorHalfWidth + TrackLook.RailDiameter / 2f), 0.02f, lookCentreZ);
             rail.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
             rail.Transform.LocalScale = new Vector3(TrackLook.RailDiameter, lookLength, TrackLook.RailDiameter);
         }
@@ -51,7 +52,7 @@ internal static class TrackContent
     /// <summary>A lower verge from the rails out past the conveyors, so the bands do not float over the ground.</summary>
     private static void BuildShoulder(GameObject trackObject, TrackLayout track, float centreZ, float length, Material plain)
     {
-        float reach = track.HalfWidth + 0.5f;
+        float reach = track.FloorHalfWidth + 0.5f;
         foreach (var band in track.SideBands) reach = MathF.Max(reach, MathF.Abs(band.X) + band.Width / 2f + 0.4f);
         AddBox(trackObject, "Shoulder", new Vector3(0f, TrackLook.ShoulderTop - TrackLook.FloorDepth / 2f, centreZ),
             new Vector3(2f * reach, TrackLook.FloorDepth, length), plain, TrackLook.Shoulder);

@@ -17,7 +17,7 @@ public sealed class Grinder : CustomBehaviour
     public bool DoorOpened;
 
     /// <summary>The women of this lane at the level end, in step order; empty on the track.</summary>
-    public List<UpgradableObject> Womans = new();
+    public List<Woman> Womans = new();
 
     private int mPoint;
     private bool mFirstRope;
@@ -41,6 +41,7 @@ public sealed class Grinder : CustomBehaviour
             mFirstRope = true;
         }
         mRopes.Add(rope);
+        rope.EnteredGrinder(this);
         CountPoints();
     }
 
@@ -65,8 +66,27 @@ public sealed class Grinder : CustomBehaviour
         upgradableObject?.GetPointFromGrinder(mPoint);
     }
 
+    /// <summary>
+    /// A piece that left the track (back to the pool, to be knitted again elsewhere) no longer counts here.
+    /// The count drops quietly; whoever is fed hears the new total with the next arrival or level-up.
+    /// </summary>
+    public void RemoveRope(Rope rope)
+    {
+        int sum = 0, kept = 0;
+        for (int i = 0; i < mRopes.Count; i++)
+        {
+            var counted = mRopes[i];
+            if (counted == rope) continue;
+            mRopes[kept++] = counted;
+            sum += counted.Level;
+        }
+        if (kept == mRopes.Count) return;
+        mRopes.RemoveRange(kept, mRopes.Count - kept);
+        mPoint = sum;
+    }
+
     /// <summary>Takes a woman out of the lane; a dressed one (or one still waiting) resets the count for the next.</summary>
-    public void DestroyWoman(UpgradableObject deletedWoman, bool mPassStep)
+    public void DestroyWoman(Woman deletedWoman, bool mPassStep)
     {
         if (!mPassStep || Womans.Contains(deletedWoman))
         {

@@ -1,7 +1,7 @@
 namespace Stitchway.Game;
 
 /// <summary>
-/// A level's content: its track, gate rows, garments, side band, ironing station and level-end triggers. The template sits in a slot; the
+/// A level's content: its track, gate rows, garments, side band, ironing station and level end. The template sits in a slot; the
 /// live copy is initialised by <see cref="Level.Activate"/> and destroyed with its slot's next activation.
 /// </summary>
 public sealed class LevelData : CustomBehaviour
@@ -10,6 +10,7 @@ public sealed class LevelData : CustomBehaviour
     internal List<DoorGroup> doors = new();
     internal List<Clothes> clothes = new();
     internal SideBand? sideBand;
+    internal LevelEnd? levelEnd;
 
     /// <summary>The ironing station of the level; none in a level built without one.</summary>
     public MiniGame? MiniGame;
@@ -22,6 +23,6 @@ public sealed class LevelData : CustomBehaviour
         foreach (var garment in clothes) garment.Initialize(gameManager);
         sideBand?.Initialize(gameManager);
         MiniGame?.Initialize(gameManager);
-        // levelEnd.
+        levelEnd?.Initialize(gameManager);
     }
 }

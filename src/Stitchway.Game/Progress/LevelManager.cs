@@ -34,6 +34,7 @@ public sealed class LevelManager : CustomBehaviour
         Listen(gameManager.OnResetToMainMenu, OnResetToMainMenu);
         Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
         Listen(gameManager.OnLevelFailed, OnLevelFailed);
+        Listen(gameManager.OnStartGame, OnStartGame);
     }
 
     /// <summary>The slot whose content is live (its <see cref="Level.ActiveLevel"/>).</summary>
@@ -86,8 +87,20 @@ public sealed class LevelManager : CustomBehaviour
 
     private void OnResetToMainMenu() => ActivateCurrentLevel();
 
+    private void OnStartGame()
+    {
+        if (!World.Trace.IsOn) return;
+        // Every needle of a fresh formation must be able to press a grinder; "disarmed" counts those that cannot.
+        var needles = GameManager.PlayerManager.CurrentPlayer.SpawnedNeedles;
+        int disarmed = 0;
+        for (int i = 0; i < needles.Count; i++) if (!needles[i].OnGrinder) disarmed++;
+        World.Trace.Write("level_started", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1),
+            new("needles", needles.Count), new("disarmed", disarmed));
+    }
+
     private void OnLevelCompleted()
     {
+        if (World.Trace.IsOn) World.Trace.Write("level_completed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = true;
         World.Analytics.LevelCompleted(CurrentLevelNumber);
         GameManager.PlayerManager.UpdateLevelData();
@@ -95,6 +108,7 @@ public sealed class LevelManager : CustomBehaviour
 
     private void OnLevelFailed()
     {
+        if (World.Trace.IsOn) World.Trace.Write("level_failed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = false;
         World.Analytics.LevelFailed(CurrentLevelNumber);
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stitchway.Game;
 
 /// <summary>
@@ -7,6 +9,15 @@ namespace Stitchway.Game;
 public sealed class RewardManager : CustomBehaviour
 {
     public int CompleteLevelEndCount;
+
+    /// <summary>The bonus multiplier for a count of completed steps: the count over ten, plus one.</summary>
+    public static float Multiplier(int completedSteps) => completedSteps / 10f + 1f;
+
+    /// <summary>The multiplier as the steps and the panel both write it: "x" and its shortest form (x1.1, x2, x2.5).</summary>
+    public static string MultiplierText(int completedSteps) => LevelEndStep.FormatMultiplier(Multiplier(completedSteps));
+
+    /// <summary>The bonus on <paramref name="levelCoins"/> earned in the level: count / 10 × coins, in whole coins.</summary>
+    public static int Bonus(int completedSteps, int levelCoins) => (int)(completedSteps / 10f * levelCoins);
 
     public override void Initialize(GameManager gameManager)
     {

@@ -15,7 +15,7 @@ public sealed class Needle : PoolObject
 
     /// <summary>The formation that owns this needle; set when it is placed.</summary>
     public Player Player = null!;
-    /// <summary>This needle may press a grinder now. Not reset by spawning.</summary>
+    /// <summary>This needle may press a grinder now; armed again whenever the needle comes back into play.</summary>
     public bool OnGrinder = true;
     // Set in the scene.
     /// <summary>The yarn wound on the needle, in the rope colour.</summary>
@@ -82,6 +82,13 @@ public sealed class Needle : PoolObject
             Player.StartRoutine(Player.InsideMiniGame());
         }
     }
+
+    /// <summary>
+    /// Back in play (the formation's restart, a rebuild, a spawn from the pool) the needle is in no grinder: the
+    /// exit that would have re-armed it may have been missed while it was switched off, as when a gate switches
+    /// its grinder off and the restart deactivates the needles in the same step.
+    /// </summary>
+    protected override void OnEnable() => OnGrinder = true;
 
     protected override void OnTriggerExit(Collider other)
     {

@@ -48,6 +48,7 @@ public sealed class Player : CustomBehaviour
     private bool mUpdateRope;
     private int mMutualNeedleCount;
     private int mResets;
+    private int mLostToTrace;
 
     /// <summary>The run is under way: the formation moves and new needles get their colliders.</summary>
     public bool IsRunning => mStartGame;
@@ -270,10 +271,12 @@ public sealed class Player : CustomBehaviour
     public void DestroyNeedle(Needle needle)
     {
         SpawnedNeedles.Remove(needle);
+        if (World.Trace.IsOn) mLostToTrace++;
         destroyNeedleVFX.Transform.Position = needle.Transform.Position;
         destroyNeedleVFX.Play();
         if (SpawnedNeedles.Count == 0)
         {
+            TraceLostNeedles();
             if (mStartGame)
             {
                 mStartGame = false;
@@ -287,6 +290,16 @@ public sealed class Player : CustomBehaviour
         Pool.DeSpawnItem(needle);
         GameManager.VibrationsManager.PlayVibration(HapticKind.MediumImpact);
     }
+
+    /// <summary>One trace line per frame for the needles lost in it, however many.</summary>
+    private void TraceLostNeedles()
+    {
+        if (mLostToTrace == 0) return;
+        World.Trace.Write("needles_lost", new("lost", mLostToTrace), new("left", SpawnedNeedles.Count));
+        mLostToTrace = 0;
+    }
+
+    protected override void LateUpdate() => TraceLostNeedles();
 
     /// <summary>The survivors move into the first holders; the formation shrinks from its last-spawned end.</summary>
     private void RePosNeedles()

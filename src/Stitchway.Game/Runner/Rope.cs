@@ -39,6 +39,8 @@ public sealed class Rope : PoolObject
 
     private MaterialPropertyBlock mMaterialProperty = null!;
     private ValueTween<Vector3>? mPop;
+    // The grinders that counted this piece; it leaves them all when it leaves the track.
+    private List<Grinder>? mGrinders;
 
     private ColorManager Colors => GameManager.ColorManager;
 
@@ -65,12 +67,15 @@ public sealed class Rope : PoolObject
 
     public override void OnDeSpawn() => KillObject();
 
-    /// <summary>One level more (capped one below the number of rope colours), its colour, and a quick pop.</summary>
+    /// <summary>
+    /// One level more (capped one below the number of rope colours), its colour, and a quick pop. A piece laid
+    /// above the cap (the rope upgrade reaches the number of colours) keeps its level: a knit never lowers it.
+    /// </summary>
     public void UpdateRope()
     {
-        Level++;
         int count = Colors.ropeColors.Count;
-        if (Level >= count) Level = count - 1;
+        int raised = Math.Min(Level + 1, count - 1);
+        if (raised > Level) Level = raised;
         SetColor(RopeColor(Level));
 
         var target = popTarget ?? Transform;
@@ -144,9 +149,28 @@ public sealed class Rope : PoolObject
         if (IsActive) GameManager.PoolManager.DeSpawnItem(this);
     }
 
+    /// <summary>Called by a grinder that counts this piece, so the piece can leave it again.</summary>
+    public void EnteredGrinder(Grinder grinder)
+    {
+        mGrinders ??= new List<Grinder>(2);
+        if (!mGrinders.Contains(grinder)) mGrinders.Add(grinder);
+    }
+
+    /// <summary>A piece back in the pool is knitted again elsewhere: no grinder may go on counting it or its new level.</summary>
+    private void LeaveGrinders()
+    {
+        if (mGrinders is null) return;
+        for (int i = 0; i < mGrinders.Count; i++)
+        {
+            if (mGrinders[i].Exists()) mGrinders[i].RemoveRope(this);
+        }
+        mGrinders.Clear();
+    }
+
     /// <summary>Back to the look of a fresh piece: upright, yarn at scale 0 with its grow-in armed, collider on.</summary>
     private void KillObject()
     {
+        LeaveGrinders();
         Transform.Rotation = Quaternion.Identity;
         // A pop cut short must not regrow the yarn of a stored piece.
         if (mPop is { IsActive: true }) mPop.Pause();

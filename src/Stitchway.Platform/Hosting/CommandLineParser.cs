@@ -30,6 +30,7 @@ public static class CommandLineParser
         CommandLineOption.Value("--seconds", "S", "stop after S seconds of game time", v => Seconds(v, allowZero: false), (o, v) => o with { Seconds = v }),
         CommandLineOption.Value("--frames", "N", "stop after N frames", v => PositiveWhole(v, long.MaxValue), (o, v) => o with { Frames = v }),
         CommandLineOption.Value("--report", "FILE", "write a JSON summary on exit", Text, (o, v) => o with { ReportPath = v }),
+        CommandLineOption.Value("--trace", "FILE", "write one JSON line per game event, with its frame and game time", Text, (o, v) => o with { TracePath = v }),
         CommandLineOption.Value("--screenshot", "FILE", "save a PNG of the window ...", Text, (o, v) => o with { ScreenshotPath = v }),
         CommandLineOption.Value("--screenshot-at", "S", "... after S seconds of game time", v => Seconds(v, allowZero: true), (o, v) => o with { ScreenshotAt = v }),
         CommandLineOption.Value("--size", "WxH", "window size (default 540x960)", Size, (o, v) => o with { Width = v.Width, Height = v.Height }),

@@ -111,7 +111,10 @@ public sealed class GameLoop
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
     }
 
-    /// <summary>The run's summary; every error line the world logged goes into its errors.</summary>
+    /// <summary>The report figure that counts the error lines past the log's bound.</summary>
+    public const string ErrorsNotListed = "errorsNotListed";
+
+    /// <summary>The run's summary; the error lines the world kept go into its errors.</summary>
     public GameReport BuildReport()
     {
         mWall.Stop();
@@ -124,6 +127,8 @@ public sealed class GameLoop
             Fail(ex);
         }
         Finishing = null;
+        // Only a run that logged past the log's bound says how many error lines its report leaves out.
+        if (World.Log.ErrorsNotKept > 0) Figures.Set(ErrorsNotListed, World.Log.ErrorsNotKept, after: ReportFields.Errors);
         return new GameReport
         {
             LevelsCompleted = LevelsCompleted,

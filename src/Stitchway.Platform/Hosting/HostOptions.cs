@@ -11,6 +11,8 @@ public sealed record HostOptions
     public double? Seconds { get; init; }
     public long? Frames { get; init; }
     public string? ReportPath { get; init; }
+    /// <summary>Where the trace of game events goes; none, no trace.</summary>
+    public string? TracePath { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
     public int Width { get; init; } = 540;

@@ -9,12 +9,22 @@ public sealed class Log
     /// <summary>Where lines go besides memory (standard error in the host); may be none.</summary>
     public Action<LogLine>? Sink { get; set; }
 
-    /// <summary>At most this many lines are kept in memory; errors are always kept.</summary>
+    /// <summary>At most this many lines are kept in memory.</summary>
     public int Capacity { get; set; } = 2000;
+
+    /// <summary>
+    /// At most this many error lines are kept for the report: the first ones, which name the fault; later ones
+    /// are only counted, so a fault that logs every frame cannot grow the report without limit.
+    /// </summary>
+    public int ErrorCapacity { get; set; } = 100;
 
     public IReadOnlyList<LogLine> Lines => mLines;
 
+    /// <summary>The first <see cref="ErrorCapacity"/> error lines.</summary>
     public IReadOnlyList<string> Errors => mErrors;
+
+    /// <summary>Error lines logged past <see cref="ErrorCapacity"/>, counted but not kept.</summary>
+    public int ErrorsNotKept { get; private set; }
 
     /// <summary>Sends the lines kept so far to a sink attached late (start-up lines come before the host has one).</summary>
     public void ReplayTo(Action<LogLine> sink)
@@ -28,7 +38,8 @@ public sealed class Log
 
     public void Error(string message)
     {
-        mErrors.Add(message);
+        if (mErrors.Count < ErrorCapacity) mErrors.Add(message);
+        else ErrorsNotKept++;
         Write(new LogLine(LogLevel.Error, message));
     }
 

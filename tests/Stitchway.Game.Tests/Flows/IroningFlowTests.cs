@@ -59,11 +59,12 @@ public sealed class IroningFlowTests
             Assert.Equal(2 * bonus, sale.Int("cost"));
         }
 
-        // Each coin change is traced with its source, and they add up to the saved total.
+        // Each coin change is traced with its source, and they add up to the saved total; the garments' add up to their sales.
         var coins = lines.Where(l => l.Event == "coins_earned").ToList();
-        Assert.All(coins, l => Assert.Contains(l.Fields.GetProperty("source").GetString(), new[] { "garment_ironed", "garment_sold" }));
         Assert.Equal(coins.Sum(l => l.Int("coins")), gm.PlayerManager.GetTotalCoinCount());
-        Assert.True(gm.PlayerManager.GetTotalCoinCount() >= sold.Sum(l => l.Int("coins")));
+        var fromGarments = coins.Where(l => l.Fields.GetProperty("source").GetString() is "garment_ironed" or "garment_sold").ToList();
+        var ironedCoins = lines.Where(l => l.Event == "garment_ironed").Sum(l => l.Int("coins"));
+        Assert.Equal(ironedCoins + sold.Sum(l => l.Int("bonus")), fromGarments.Sum(l => l.Int("coins")));
         Assert.True(PlayerDataJson.TryRead(world.Preferences.GetString(Constants.PLAYER_DATA), out var saved, out _));
         Assert.Equal(gm.PlayerManager.GetTotalCoinCount(), saved.CoinCount);
     }

@@ -37,7 +37,7 @@ public class BrokenLevelFileTests
 
         // The track.
         { "track.startZ=0", "track.startZ: expected at most -17.5 (the formation starts there), got 0" },
-        { "track.sideBands[0].x=-2.5", "track.sideBands[0].x: expected a band beside the track, clear of x -2 to 2, got -2.5" },
+        { "track.sideBands[0].x=-2.5", "track.sideBands[0].x: expected a band beside the floor and its rails, clear of x -3.2765 to 3.2765, got -2.5" },
         { "track.sideBands[1]={\"x\": -4, \"width\": 1}", "track.sideBands[1].x: expected a band clear of sideBands[0] (x -5.55 to -4.15), got -4" },
         { "track.sideBands=[]", "track.sideBands: expected a band under the side lane at x -4.85 (garments ride it to the station), got none" },
         { "track.blocks[0].x=1.8", "track.blocks[0].x: expected a block within x -2 to 2 (on the track), got 1.8" },

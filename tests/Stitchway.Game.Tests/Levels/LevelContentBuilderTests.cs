@@ -18,7 +18,7 @@ public class LevelContentBuilderTests
     }
 
     [Fact]
-    public void The_surface_is_a_thin_platform_trigger_over_the_whole_track_with_its_top_on_the_floor()
+    public void The_surface_is_a_thin_platform_trigger_over_the_whole_steering_reach_with_its_top_on_the_floor()
     {
         var (game, live) = StartOnFixtureLevel();
         var surface = live.GetComponentsInChildren<BoxCollider>().Single(c => c.CompareTag(TAGS.PLATFORM));
@@ -26,8 +26,9 @@ public class LevelContentBuilderTests
 
         Assert.True(surface.IsTrigger);
         var b = surface.Bounds;
-        Assert.Equal(new Vector3(-2f, -TrackContent.SurfaceThickness, -20f), b.Min);
-        Assert.Equal(new Vector3(2f, 0f, 255f), b.Max);
+        // The file's track is 4 wide; the formation can be steered over 6.033.
+        Assert.Equal(new Vector3(-LevelRules.FloorHalfWidth, -TrackContent.SurfaceThickness, -20f), b.Min);
+        Assert.Equal(new Vector3(LevelRules.FloorHalfWidth, 0f, 255f), b.Max);
     }
 
     [Theory]

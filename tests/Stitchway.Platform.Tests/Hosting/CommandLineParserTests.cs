@@ -23,6 +23,7 @@ public class CommandLineParserTests
         { "--data-dir d --seed 42 --autoplay", new HostOptions { DataDirectory = "d", Seed = 42, Autoplay = true } },
         { "--seed -7", new HostOptions { Seed = -7 } },
         { "--levels 3 --seconds 150 --report r.json", new HostOptions { Levels = 3, Seconds = 150, ReportPath = "r.json" } },
+        { "--report r.json --trace=t.jsonl", new HostOptions { ReportPath = "r.json", TracePath = "t.jsonl" } },
         { "--seconds 0.5", new HostOptions { Seconds = 0.5 } },
         { "--screenshot s.png --screenshot-at 2.5", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 2.5 } },
         { "--screenshot s.png --screenshot-at 0", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 0 } },

@@ -119,6 +119,20 @@ public class GameLoopTests
     }
 
     [Fact]
+    public void A_fault_logged_every_frame_keeps_the_first_error_lines_and_counts_the_rest()
+    {
+        var (world, loop, host) = Make(new HostOptions { Frames = 1000 });
+        new GameObject(world, "thrower").AddComponent<Thrower>();
+        Assert.Equal(0, host.Run());
+
+        using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
+        var errors = doc.RootElement.GetProperty("errors");
+        Assert.Equal(world.Log.ErrorCapacity, errors.GetArrayLength());
+        Assert.All(errors.EnumerateArray(), e => Assert.Contains("bad update", e.GetString()));
+        Assert.Equal(1000 - world.Log.ErrorCapacity, doc.RootElement.GetProperty("errorsNotListed").GetInt32());
+    }
+
+    [Fact]
     public void The_report_has_its_own_fields_the_handed_figures_in_their_places_and_every_error()
     {
         var (world, loop, host) = Make(new HostOptions { Frames = 600 });

@@ -36,8 +36,10 @@ internal sealed class LevelFileChecker
         for (int i = 0; i < bands.Count; i++)
         {
             var band = bands[i];
-            if (band.MinX < mTrack.HalfWidth && band.MaxX > -mTrack.HalfWidth)
-                Fail($"track.sideBands[{i}].x", $"a band beside the track, clear of x {AcrossTrack()}", S(band.X));
+            // Beside the floor as built, which the formation can always be steered over.
+            float floor = mTrack.FloorHalfWidth + TrackLook.RailDiameter;
+            if (band.MinX < floor && band.MaxX > -floor)
+                Fail($"track.sideBands[{i}].x", $"a band beside the floor and its rails, clear of x {S(-floor)} to {S(floor)}", S(band.X));
             for (int j = 0; j < i; j++)
             {
                 if (band.MinX < bands[j].MaxX && bands[j].MinX < band.MaxX)

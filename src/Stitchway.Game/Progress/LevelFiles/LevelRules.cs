@@ -9,6 +9,13 @@ internal static class LevelRules
     /// <summary>How far either side of the centre the formation can be steered (with no needle left to narrow it).</summary>
     public const float SteeringReach = SwipeControllers.X_LIMIT;
 
+    /// <summary>
+    /// Half the width of the floor as drawn and knitted on. Steered to its limit (3.0165 − width / 12), a formation
+    /// of any width has its outermost needles at about ±<see cref="SteeringReach"/>; the yarn ball on a needle
+    /// stands out 0.1 beyond that. The floor covers all of it, whatever width the level file gives.
+    /// </summary>
+    public const float FloorHalfWidth = SteeringReach + 0.1f;
+
     public const float MinTrackWidth = 2f;
     public const float MaxTrackWidth = 2f * SteeringReach;
 

@@ -10,4 +10,7 @@ public sealed record TrackLayout(
 {
     public float EndZ => StartZ + Length;
     public float HalfWidth => Width / 2f;
+
+    /// <summary>Half the floor as built: the file's width, widened to what the formation can be steered over.</summary>
+    public float FloorHalfWidth => MathF.Max(HalfWidth, LevelRules.FloorHalfWidth);
 }

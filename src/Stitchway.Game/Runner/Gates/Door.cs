@@ -38,6 +38,7 @@ public sealed class Door : UpgradableObject, IInteractable
     private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private Color mColor;
     private float mBarTarget;
+    private bool mPointsToTrace;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -73,6 +74,8 @@ public sealed class Door : UpgradableObject, IInteractable
     public override void GetPointFromGrinder(int point)
     {
         if (grinder.DoorOpened) return;
+        // The grinder recounts on every rope and every level-up anywhere: the trace takes the count once a frame.
+        if (World.Trace.IsOn && point != mTotalCollectedRope) mPointsToTrace = true;
         mTotalCollectedRope = point;
         SetBar(1f / needOpenLevel * point);
         if (mTotalCollectedRope >= needOpenLevel)
@@ -80,7 +83,21 @@ public sealed class Door : UpgradableObject, IInteractable
             SetColor(GameManager.ColorManager.doorColors[(int)gateType - 1]);
             grinder.DoorOpened = true;
             SetBar(1f);
+            if (World.Trace.IsOn)
+            {
+                TracePoints();
+                Trace("gate_opened", new("points", point), new("need", needOpenLevel));
+            }
         }
+    }
+
+    protected override void LateUpdate() => TracePoints();
+
+    private void TracePoints()
+    {
+        if (!mPointsToTrace) return;
+        mPointsToTrace = false;
+        Trace("grinder_points", new("points", mTotalCollectedRope), new("need", needOpenLevel));
     }
 
     private void OnPressGrinder(int id)
@@ -90,7 +107,14 @@ public sealed class Door : UpgradableObject, IInteractable
         if (Collider is { } own) own.Enabled = true;
         value++;
         if (valueText is not null)
-            valueText.Transform.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear);
+        {
+            // Restarted from full size on every press, so presses closer than the pop never leave it enlarged.
+            var label = valueText.Transform;
+            int popId = label.GetInstanceID();
+            World.Tweens.Kill(popId);
+            label.LocalScale = Vector3.One;
+            label.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
+        }
         SetText(valueText, "+" + Number(value));
         GameManager.PlayerManager.CurrentPlayer.PlaySoundAndHaptic();
     }
@@ -119,8 +143,24 @@ public sealed class Door : UpgradableObject, IInteractable
                 case GateType.KNIT_RATE: GameManager.KnitRateUpdated(value); break;
             }
         }
+        if (World.Trace.IsOn)
+        {
+            var player = GameManager.PlayerManager.CurrentPlayer;
+            Trace("gate_passed", new("open", mTotalCollectedRope >= needOpenLevel), new("width", player.Width), new("length", player.Length));
+        }
         GameManager.VibrationsManager.PlayVibration(HapticKind.MediumImpact);
     }
+
+    // Trace lines name the gate as the level file does (its row's z, its index in the row), with its kind and value.
+    private void Trace(string eventName, TraceField first, TraceField second)
+        => World.Trace.Write(eventName, RowZ(), DoorIndex(), new("type", gateType.ToString()), new("value", value), first, second);
+
+    private void Trace(string eventName, TraceField first, TraceField second, TraceField third)
+        => World.Trace.Write(eventName, RowZ(), DoorIndex(), new("type", gateType.ToString()), new("value", value), first, second, third);
+
+    private TraceField RowZ() => new("z", ParentGroup is { } row ? row.Transform.LocalPosition.Z : Transform.Position.Z);
+
+    private TraceField DoorIndex() => new("door", ParentGroup?.doors.IndexOf(this) ?? -1);
 
     public void Deactivate()
     {

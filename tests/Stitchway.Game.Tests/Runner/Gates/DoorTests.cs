@@ -78,6 +78,24 @@ public sealed class DoorTests
     }
 
     [Fact]
+    public void Presses_closer_than_the_value_pop_leave_the_label_at_full_size_once_they_stop()
+    {
+        var f = GateFixture.Start((GateType.WIDTH, 2, 1, true));
+        var door = f[0];
+        door.GetPointFromGrinder(1);
+        var label = door.valueText!.Transform;
+        for (int i = 0; i < 6; i++)
+        {
+            f.GameManager.PressGrinder(door.grinder.GameObject.InstanceId);
+            for (int frame = 0; frame < 4; frame++) f.World.RunFrame(GameFixture.Frame);   // 0.067 s apart
+            Assert.InRange(label.LocalScale.X, 1f, 1.1f);
+        }
+        for (int frame = 0; frame < 30; frame++) f.World.RunFrame(GameFixture.Frame);
+        Assert.Equal(Vector3.One, label.LocalScale);
+        Assert.Equal("+8", door.valueText.Text);
+    }
+
+    [Fact]
     public void Passing_a_locked_gate_spends_the_row_and_raises_nothing()
     {
         var f = GateFixture.Start((GateType.LENGTH, 3, 10, true), (GateType.WIDTH, 2, 0, true));

@@ -44,7 +44,8 @@ public sealed class GateContentTests
         var triggers = live.GetComponentsInChildren<BoxCollider>();
 
         var speedUp = Assert.Single(triggers, c => c.CompareTag(TAGS.LEVEL_END));
-        var end = Assert.Single(triggers, c => c.CompareTag(TAGS.END_GAME));
+        // The women's blocks on the steps take needles too; the end line is the level end's own.
+        var end = Assert.Single(triggers, c => c.CompareTag(TAGS.END_GAME) && c.GetComponentInParent<Woman>() is null);
         Assert.True(speedUp.IsTrigger && end.IsTrigger);
         Assert.Equal(66f, speedUp.Bounds.Center.Z, 4);
         Assert.Equal(252f, end.Bounds.Center.Z, 4);
@@ -56,6 +57,8 @@ public sealed class GateContentTests
     [InlineData(-0.95f, 11f)]    // in a grinder
     [InlineData(0f, 66f)]        // on the level end's speed-up line
     [InlineData(0f, 252f)]       // on the end line
+    [InlineData(0.5f, 70.2f)]    // on the first step's line
+    [InlineData(-0.95f, 72.6f)]  // at the feet of a woman on the first step
     public void Knitting_over_a_gate_a_grinder_or_an_end_line_meets_the_piece_lying_there(float x, float z)
     {
         // Otherwise the piece would never level up there: a second one would be laid on top of it.

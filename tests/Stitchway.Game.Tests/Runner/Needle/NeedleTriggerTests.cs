@@ -58,6 +58,34 @@ public class NeedleTriggerTests
     }
 
     [Fact]
+    public void A_needle_back_in_play_can_press_again_though_it_missed_the_grinders_exit()
+    {
+        var f = Running();
+        var presses = new List<int>();
+        f.GameManager.OnPressGrinder.Subscribe(presses.Add);
+        // A grinder under the whole formation, reaching up to every resting tip: the first needle in presses.
+        var grinder = RunnerFixture.AddBox(f.World, TAGS.Grinder, new Vector3(0f, 0.1f, -17.5f + S / 2f), new Vector3(1f, 0.4f, 1f), trigger: true);
+        f.RunFrames(2);
+        Assert.Single(presses);
+        Assert.All(f.Player.SpawnedNeedles, n => Assert.False(n.OnGrinder));
+
+        // As when a gate is passed: its grinder goes off and the formation restarts in the same step.
+        grinder.Enabled = false;
+        f.GameManager.WidthUpdated(0);
+        f.RunSeconds(0.2);
+        Assert.All(f.Player.SpawnedNeedles, n => Assert.True(n.OnGrinder));
+
+        // The next grinder is pressed at once.
+        grinder.Enabled = true;
+        f.RunFrames(2);
+        Assert.Equal(2, presses.Count);
+
+        // Rebuilt for the menu from the pool, the needles are armed too.
+        f.GameManager.ResetToMainMenu();
+        Assert.All(f.Player.SpawnedNeedles, n => Assert.True(n.OnGrinder));
+    }
+
+    [Fact]
     public void The_level_end_and_the_mini_game_entry_act_once_for_the_whole_formation()
     {
         var f = Running();

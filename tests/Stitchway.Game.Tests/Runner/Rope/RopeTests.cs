@@ -18,7 +18,8 @@ public class RopeTests
     [InlineData(3, 1, 4)]
     [InlineData(1, 30, GamePalettes.ROPE_COLOR_COUNT - 1)]   // never past one below the number of colours
     [InlineData(9, 5, GamePalettes.ROPE_COLOR_COUNT - 1)]
-    public void A_piece_starts_at_the_rope_upgrade_level_and_each_knit_over_it_adds_one(int upgradeLevel, int knitsOver, int level)
+    [InlineData(GamePalettes.ROPE_COLOR_COUNT, 2, GamePalettes.ROPE_COLOR_COUNT)]   // laid above the cap: never lowered
+    public void A_piece_starts_at_the_rope_upgrade_level_and_each_knit_over_it_adds_one_up_to_the_cap(int upgradeLevel, int knitsOver, int level)
     {
         var f = RunnerFixture.Start();
         f.GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)!.Level = upgradeLevel;

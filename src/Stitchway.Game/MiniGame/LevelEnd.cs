@@ -1,0 +1,77 @@
+using System.Numerics;
+using Stitchway.Platform;
+
+namespace Stitchway.Game;
+
+/// <summary>
+/// The level's last stretch: builds the twenty multiplier steps from its step template, nine units apart,
+/// each coloured from the gradient and labelled, hands each step's women to the grinder of their lane, and
+/// initialises the grinders. Built afresh with every copy of the level.
+/// </summary>
+public sealed class LevelEnd : CustomBehaviour
+{
+    // Set in the scene.
+    /// <summary>Colours of the step platforms, sampled from 0 upwards.</summary>
+    public Gradient StepColorGradient = new();
+    /// <summary>Parent and origin of the steps.</summary>
+    public Transform stepParent = null!;
+    /// <summary>The template from which the steps are copied.</summary>
+    public LevelEndStep levelEndStep = null!;
+    /// <summary>The level-end grinders, one per lane, in lane order.</summary>
+    public List<Grinder> grinders = new();
+
+    private readonly List<LevelEndStep> mSteps = new(LevelEndConstants.STEP_COUNT);
+
+    /// <summary>The steps built by the last initialisation, in order.</summary>
+    public IReadOnlyList<LevelEndStep> Steps => mSteps;
+
+    public override void Initialize(GameManager gameManager)
+    {
+        base.Initialize(gameManager);
+        mSteps.Clear();
+        // One block for all twenty platforms: each renderer keeps a copy of what it was given.
+        var block = new MaterialPropertyBlock();
+        var forward = Vector3.UnitZ;
+        for (int i = 0; i < LevelEndConstants.STEP_COUNT; i++)
+        {
+            var position = stepParent.Position + forward * (LevelEndConstants.STEP_DISTANCE * i);
+            var step = GameObject.Instantiate(levelEndStep, position, Quaternion.Identity, stepParent);
+            var t = step.Transform;
+            t.SetParent(null, true);
+            t.LocalScale = Vector3.One;
+            t.SetParent(stepParent, true);
+
+            step.Platform.GetPropertyBlock(block);
+            block.SetColor(ShaderProperties.BaseColor, StepColorGradient.Evaluate(i * 0.05f));
+            step.Platform.SetPropertyBlock(block);
+
+            // The label says what reaching this step makes the bonus: the step's count over ten, plus one.
+            step.SetText(RewardManager.Multiplier(i + 1));
+            step.ID = i;
+            step.SetWomans(grinders);
+            step.Initialize(gameManager);
+            mSteps.Add(step);
+        }
+        for (int i = 0; i < grinders.Count; i++) grinders[i].Initialize(gameManager);
+    }
+
+    /// <summary>Women dressed on this level end so far.</summary>
+    public int DressedWomen()
+    {
+        int count = 0;
+        for (int s = 0; s < mSteps.Count; s++)
+        {
+            var women = mSteps[s].Womans;
+            for (int w = 0; w < women.Count; w++) if (women[w].IsDressed) count++;
+        }
+        return count;
+    }
+
+    /// <summary>Steps of this level end reached so far.</summary>
+    public int ReachedSteps()
+    {
+        int count = 0;
+        for (int s = 0; s < mSteps.Count; s++) if (mSteps[s].Reached) count++;
+        return count;
+    }
+}
