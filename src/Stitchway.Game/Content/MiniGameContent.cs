@@ -28,10 +28,10 @@ internal static class MiniGameContent
 
     /// <summary>What glows on the top iron, drawn unlit.</summary>
     private static Material Glow(World world) => GameContent.For(world).Get("Station Glow", static () => new Material("Station Glow", Color.White) { Unlit = true });
-    // A warm grey cover, so the bright garments and the iron stand out on it.
-    private static readonly Color Board = Color.FromHex("#BFB2A6");
-    private static readonly Color BoardRim = Color.FromHex("#7C6E86");
-    private static readonly Color BoardStripe = Color.FromHex("#A89AB8");
+    // A lavender-grey cover, darker than it reads under the haze, so the bright garments and the iron stand out on it.
+    private static readonly Color Board = Color.FromHex("#9A8CB0");
+    private static readonly Color BoardRim = Color.FromHex("#5E4F7A");
+    private static readonly Color BoardStripe = Color.FromHex("#C4B8D8");
     private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
     private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
     private static readonly Color FinishBeam = Color.FromHex("#FFB347");
