@@ -125,8 +125,8 @@ public sealed class LevelFinishedPanel : UIPanel
         mTotalBefore = (int)Math.Max(before, 0);
     }
 
-    /// <summary>The multiplier label: "x1.0" for no step, "x1.5" for five.</summary>
-    public static string MultiplierText(int steps) => "x" + Utilities.ShortenNumber(steps / 10f + 1f);
+    /// <summary>The multiplier label, written as the steps write it: "x1" for no step, "x1.5" for five, "x2" for ten.</summary>
+    public static string MultiplierText(int steps) => RewardManager.MultiplierText(steps);
 
     private void OnResetToMainMenu()
     {

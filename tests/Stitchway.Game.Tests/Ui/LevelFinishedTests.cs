@@ -12,9 +12,9 @@ public sealed class LevelFinishedTests
         => Assert.Equal(bonus, RewardManager.Bonus(steps, earned));
 
     [Theory]
-    [InlineData(0, "x1.0")]
+    [InlineData(0, "x1")]
     [InlineData(5, "x1.5")]
-    [InlineData(10, "x2.0")]
+    [InlineData(10, "x2")]
     public void The_multiplier_label(int steps, string text) => Assert.Equal(text, LevelFinishedPanel.MultiplierText(steps));
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class LevelFinishedTests
         f.GameManager.LevelCompleted();
         f.Seconds(LevelFinishedPanel.SHOW_DELAY + LevelFinishedPanel.REWARD_DELAY + LevelFinishedPanel.REWARD_DURATION + 0.2f);
         Assert.Equal("250", f.Finish.TextDiamondTotal.Text);
-        Assert.Equal("x1.0", f.Finish.CompletedLevelEndStepText.Text);
+        Assert.Equal("x1", f.Finish.CompletedLevelEndStepText.Text);
     }
 
     [Fact]
