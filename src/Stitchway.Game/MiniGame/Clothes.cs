@@ -215,7 +215,8 @@ public sealed class Clothes : CustomBehaviour
         if (mState is ClothesState.OnTrack or ClothesState.Travelling or ClothesState.AtDressPoint) mState = ClothesState.BeingIroned;
 
         if ((int)mIronedRope % COIN_LABEL_EVERY == 0) SpawnCoinLabel(IronPosition() + Vector3.UnitX * 0.5f, share);
-        mPercentage = (int)(mIronedRope / n * 100f);
+        // Whole numbers: in single precision 53 of 100 would read "%52".
+        mPercentage = (int)mIronedRope * 100 / n;
         Pay(share, "garment_ironed");
         ironedCountBar.FillAmount = mIronedRope * (1f / n);
 

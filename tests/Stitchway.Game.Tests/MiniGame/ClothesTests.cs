@@ -110,6 +110,18 @@ public sealed class ClothesTests
         Assert.Equal(paid.Sum(), f.Coins);
     }
 
+    [Theory]
+    [InlineData(100, 53, "%53")] // in single precision 0.53 × 100 truncates to 52
+    [InlineData(100, 29, "%29")]
+    [InlineData(7, 3, "%42")]
+    public void The_ironed_share_reads_in_whole_percent_truncated(int ropes, int ironed, string label)
+    {
+        var f = MiniGameFixture.Start([MiniGameFixture.Garment(0f, 30f, ropes)]);
+        var garment = f.Clothes[0];
+        for (int i = 0; i < ironed; i++) garment.EarnMoney();
+        Assert.Equal(label, garment.earnedMoneyTxt.Text);
+    }
+
     [Fact]
     public void A_long_garment_shows_a_coin_label_at_the_iron_every_fifteenth_patch_and_one_at_the_garment_at_the_end()
     {
