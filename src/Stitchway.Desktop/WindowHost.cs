@@ -123,6 +123,8 @@ internal static class WindowHost
             {
                 world.Input.QueueKeys(KeyState.None); // the overlay takes the typing
             }
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             world.Screen.Resize(width, height);
             if (!world.Screen.FullScreen) sWindowed = Windowed();

@@ -26,6 +26,7 @@ public sealed class InputSystem
     private KeyState mQueuedKeys;
     private KeyState mKeys;
     private KeyState mPreviousKeys;
+    private bool mEscapeQueued;
 
     internal InputSystem(World world) => mWorld = world;
 
@@ -47,6 +48,12 @@ public sealed class InputSystem
     public bool GetKeyDown(Key key) => mKeys.Has(key) && !mPreviousKeys.Has(key);
 
     public bool GetKeyUp(Key key) => !mKeys.Has(key) && mPreviousKeys.Has(key);
+
+    /// <summary>The back key (Esc on the desktop) was pressed; it shows on the next frame.</summary>
+    public void QueueEscape() => mEscapeQueued = true;
+
+    /// <summary>True on the one frame after the back key was pressed.</summary>
+    public bool GetEscapeDown() => mKeys.Has(Key.Back);
 
     internal int PendingCount => mQueue.Count;
 
@@ -97,7 +104,9 @@ public sealed class InputSystem
         mPressedThisFrame = mReleasedThisFrame = mCanceledThisFrame = false;
         TakeFromQueue();
         IReadOnlyList<PointerInput> pointer = mTaken;
-        var keys = mQueuedKeys;
+        // The back key is a press, not a hold: it stands in this frame's keys alone.
+        var keys = mEscapeQueued ? mQueuedKeys.With(Key.Back) : new KeyState(mQueuedKeys.Bits & ~KeyState.Of(Key.Back).Bits);
+        mEscapeQueued = false;
         if (Tape is { } tape)
         {
             (pointer, keys) = tape.TakeInput(mWorld, mTaken, keys);

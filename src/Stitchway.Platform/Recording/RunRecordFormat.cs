@@ -9,7 +9,8 @@ namespace Stitchway.Platform;
 /// <summary>
 /// The recording file: JSON lines, UTF-8. The header first, then one line per frame, then the footer, which
 /// holds the SHA-256 of every byte before it, so a damaged or edited file is refused rather than replayed wrong.
-/// A frame line is {"dt":…} plus, when they apply, "size":[w,h] (the first frame and every change),
+/// A frame line is {"dt":…} plus, when they apply, "size":[w,h] (the first frame and every change), "focus":
+/// true|false (whenever the window's focus changed; a run starts with it),
 /// "pointer":[["down"|"move"|"up"|"cancel",x,y],…] (pixels, origin top-left) and "keys":bits (<see cref="Key"/>).
 /// </summary>
 public static class RunRecordFormat
@@ -59,7 +60,7 @@ public static class RunRecordFormat
         }
     });
 
-    public static byte[] FrameLine(InputFrame frame, bool withSize) => Line(w =>
+    public static byte[] FrameLine(InputFrame frame, bool withSize, bool withFocus) => Line(w =>
     {
         w.WriteNumber("dt", frame.DeltaSeconds);
         if (withSize)
@@ -69,6 +70,7 @@ public static class RunRecordFormat
             w.WriteNumberValue(frame.ScreenHeight);
             w.WriteEndArray();
         }
+        if (withFocus) w.WriteBoolean("focus", frame.HasFocus);
         if (frame.Pointer.Count > 0)
         {
             w.WriteStartArray("pointer");
@@ -158,10 +160,11 @@ public static class RunRecordFormat
 
         var frames = new List<InputFrame>(lines.Count - 2);
         int width = 0, height = 0;
+        bool focus = true;
         for (int i = 1; i < lines.Count - 1; i++)
         {
-            var frame = ReadFrame(bytes, lines[i], i + 1, width, height);
-            (width, height) = (frame.ScreenWidth, frame.ScreenHeight);
+            var frame = ReadFrame(bytes, lines[i], i + 1, width, height, focus);
+            (width, height, focus) = (frame.ScreenWidth, frame.ScreenHeight, frame.HasFocus);
             frames.Add(frame);
         }
         if (frames.Count != footer.Frames)
@@ -267,7 +270,7 @@ public static class RunRecordFormat
         return (footer, Text(e, "sha256", number));
     }
 
-    private static InputFrame ReadFrame(byte[] bytes, (int Start, int Length) line, int number, int width, int height)
+    private static InputFrame ReadFrame(byte[] bytes, (int Start, int Length) line, int number, int width, int height, bool focus)
     {
         var e = Parse(bytes, line, number);
         var dt = Member(e, "dt", JsonValueKind.Number, number).GetDouble();
@@ -282,6 +285,7 @@ public static class RunRecordFormat
         {
             throw new RunRecordException($"line {number}: size: expected on the first frame");
         }
+        if (Optional(e, "focus", number) is not null) focus = Bool(e, "focus", number);
         var pointer = new List<PointerInput>();
         if (Optional(e, "pointer", number) is { } list)
         {
@@ -300,7 +304,7 @@ public static class RunRecordFormat
         }
         uint keys = Optional(e, "keys", number) is null ? 0 : (uint)Whole(e, "keys", 0, uint.MaxValue, number);
         if ((keys & ~KeyState.KnownBits) != 0) throw new RunRecordException($"line {number}: keys: expected bits of {KeyState.KnownBits}, got {keys}");
-        return new InputFrame(dt, width, height, pointer, new KeyState(keys));
+        return new InputFrame(dt, width, height, focus, pointer, new KeyState(keys));
     }
 
     private static int ScreenSide(JsonElement e, int number)

@@ -15,6 +15,7 @@ public sealed class RunRecorder : IInputTape, IDisposable
     private double mDelta;
     private int mWidth, mHeight;
     private int mWrittenWidth, mWrittenHeight;
+    private bool mFocus, mWrittenFocus = true;
     private long mFrames;
     private bool mFinished;
 
@@ -35,6 +36,7 @@ public sealed class RunRecorder : IInputTape, IDisposable
         mDelta = hostDeltaSeconds;
         mWidth = world.Screen.Width;
         mHeight = world.Screen.Height;
+        mFocus = world.Screen.HasFocus;
         return hostDeltaSeconds;
     }
 
@@ -43,8 +45,8 @@ public sealed class RunRecorder : IInputTape, IDisposable
         if (mSource is not null) (pointer, keys) = mSource.TakeInput(world, pointer, keys);
         if (mFinished) return (pointer, keys);
         bool withSize = mWidth != mWrittenWidth || mHeight != mWrittenHeight;
-        Write(RunRecordFormat.FrameLine(new InputFrame(mDelta, mWidth, mHeight, pointer, keys), withSize));
-        (mWrittenWidth, mWrittenHeight) = (mWidth, mHeight);
+        Write(RunRecordFormat.FrameLine(new InputFrame(mDelta, mWidth, mHeight, mFocus, pointer, keys), withSize, mFocus != mWrittenFocus));
+        (mWrittenWidth, mWrittenHeight, mWrittenFocus) = (mWidth, mHeight, mFocus);
         mFrames++;
         return (pointer, keys);
     }

@@ -22,6 +22,7 @@ public sealed class RunReplay(RunRecording recording) : IInputTape
         if (IsExhausted) return hostDeltaSeconds;
         var frame = Recording.Frames[mNext];
         if (world.Screen.Width != frame.ScreenWidth || world.Screen.Height != frame.ScreenHeight) world.Screen.Resize(frame.ScreenWidth, frame.ScreenHeight);
+        world.Screen.HasFocus = frame.HasFocus;
         return frame.DeltaSeconds;
     }
 

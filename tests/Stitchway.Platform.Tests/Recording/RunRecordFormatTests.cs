@@ -24,6 +24,8 @@ public sealed class RunRecordFormatTests
         loop.RunFrame(0.021);
         world.Input.QueuePointerUp(new Vector2(30, 20));
         world.Input.QueueKeys(KeyState.None);
+        world.Input.QueueEscape();
+        world.Screen.HasFocus = false;
         loop.RunFrame(0.0125);
         loop.Stop("window closed");
         recorder.Finish(loop);
@@ -40,14 +42,19 @@ public sealed class RunRecordFormatTests
         var replay = new RunReplay(recording);
         world.Input.Tape = replay;
         var seen = new List<(double Time, int Width, bool Held, bool Left, Vector3 At)>();
+        var backAndFocus = new List<(bool Back, bool Focus)>();
         while (!loop.IsStopped)
         {
             world.Input.QueuePointerDown(new Vector2(500, 500)); // the host's own input counts for nothing
+            world.Input.QueueEscape();
+            world.Screen.HasFocus = true;
             loop.RunFrame(1.0);
             seen.Add((world.Clock.UnscaledTimeAsDouble, world.Screen.Width, world.Input.GetMouseButton(0), world.Input.GetKey(Key.Left), world.Input.MousePosition));
+            backAndFocus.Add((world.Input.GetEscapeDown(), world.Screen.HasFocus));
         }
         Assert.Equal([(0.0, 540, true, false, new Vector3(10.5f, 940, 0)), (0.021, 600, true, true, new Vector3(30, 980, 0)),
             (0.0335, 600, false, false, new Vector3(30, 980, 0))], seen.Select(s => (Math.Round(s.Time, 6), s.Width, s.Held, s.Left, s.At)));
+        Assert.Equal([(false, true), (false, true), (true, false)], backAndFocus);
         Assert.Equal("window closed", loop.StopReason);
         Assert.Null(replay.Divergence(loop));
     }
