@@ -62,7 +62,7 @@ public static class Program
             return 1;
         }
         long seed = options.Seed ?? DateTime.UtcNow.Ticks;
-        options = options with { DataDirectory = dataDirectory, Seed = seed };
+        options = options with { DataDirectory = dataDirectory, Seed = seed, Windowed = replay?.Recording.Header.Options.Windowed ?? !options.Headless };
         if (replay is not null && !RunReplaySetup.Prepare(replay.Recording.Header, ref options, stderr)) return 1;
         RunRecordHeader? recordHeader = options.RecordPath is null ? null : RunReplaySetup.HeaderFor(options, build);
 
@@ -73,7 +73,7 @@ public static class Program
             RemoteConfigPath = options.RemoteConfigPath,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            HasWindow = !options.Headless,
+            HasWindow = options.Windowed,
         });
         world.Screen.FullScreen = options.FullScreen;
         Action<LogLine> sink = line => stderr.WriteLine(line.ToString());

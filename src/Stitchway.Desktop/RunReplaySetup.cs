@@ -39,6 +39,7 @@ internal static class RunReplaySetup
         options = options with
         {
             Seed = recorded.Seed,
+            Windowed = recorded.Windowed,
             Autoplay = recorded.Autoplay,
             Levels = recorded.Levels,
             Seconds = recorded.Seconds,

@@ -62,7 +62,7 @@ internal static class SceneCatalog
             };
         }
         // Only a person's window opens on the loader; headless runs, the autoplay and measured runs start at once.
-        if (!options.Headless && !options.Autoplay && options.Frames is null)
+        if (options.Windowed && !options.Autoplay && options.Frames is null)
         {
             scenes.Register(Stitchway.Game.LoadingScene.NAME, Stitchway.Game.LoadingScene.Build);
             bool attached = false;

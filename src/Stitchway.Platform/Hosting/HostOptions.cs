@@ -4,6 +4,11 @@ namespace Stitchway.Platform;
 public sealed record HostOptions
 {
     public bool Headless { get; init; }
+    /// <summary>
+    /// The game plays as in a window (the loader first, a pause when the focus goes): set by the program from
+    /// --headless, or from the recording in a replay, so a window run replays headless as it was played.
+    /// </summary>
+    public bool Windowed { get; init; }
     public string? DataDirectory { get; init; }
     public long? Seed { get; init; }
     public bool Autoplay { get; init; }

@@ -37,6 +37,7 @@ public static class RunRecordFormat
         var o = header.Options;
         w.WriteNumber("seed", o.Seed ?? throw new ArgumentException("A recorded run has its seed.", nameof(header)));
         w.WriteStartObject("options");
+        w.WriteBoolean("window", o.Windowed);
         w.WriteBoolean("autoplay", o.Autoplay);
         WriteOptional(w, "levels", o.Levels);
         WriteOptional(w, "seconds", o.Seconds);
@@ -226,6 +227,7 @@ public static class RunRecordFormat
         var options = new HostOptions
         {
             Seed = Whole(e, "seed", long.MinValue, long.MaxValue, 1),
+            Windowed = Bool(o, "window", 1),
             Autoplay = Bool(o, "autoplay", 1),
             Levels = Optional(o, "levels", 1) is null ? null : (int)Whole(o, "levels", 1, int.MaxValue, 1),
             Seconds = Optional(o, "seconds", 1) is null ? null : PositiveNumber(o, "seconds", 1),
