@@ -90,15 +90,17 @@ public sealed class DeterminismTests : IDisposable
         Assert.Contains("gate_opened", events);
     }
 
-    [Fact]
-    public void A_recorded_run_replays_to_the_same_report_analytics_record_and_trace()
+    [Theory]
+    [InlineData("--autoplay --levels 1")]
+    [InlineData("--seconds 4")] // a person's window: the loader, then the menu
+    public void A_recorded_window_run_replays_headless_to_the_same_report_analytics_record_and_trace(string game)
     {
         // Drawn in odd frame times and a resize, as a window run is; the replay takes them from the recording.
         string recorded = Path.Combine(mRoot, "recorded");
         string data = Path.Combine(recorded, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"SoundState\":0}");
-        WindowlessRun(["--autoplay", "--levels", "1", "--seed", "11", "--data-dir", data,
+        WindowlessRun([.. game.Split(' '), "--seed", "11", "--data-dir", data,
             "--report", Path.Combine(recorded, "report.json"), "--trace", Path.Combine(recorded, "trace.jsonl"),
             "--record", Path.Combine(recorded, "record.jsonl")]);
 
