@@ -105,7 +105,7 @@ public sealed class InputSystem
         TakeFromQueue();
         IReadOnlyList<PointerInput> pointer = mTaken;
         // The back key is a press, not a hold: it stands in this frame's keys alone.
-        var keys = mEscapeQueued ? mQueuedKeys.With(Key.Back) : new KeyState(mQueuedKeys.Bits & ~KeyState.Of(Key.Back).Bits);
+        var keys = mEscapeQueued ? mQueuedKeys.With(Key.Back) : mQueuedKeys.Without(Key.Back);
         mEscapeQueued = false;
         if (Tape is { } tape)
         {
@@ -115,7 +115,7 @@ public sealed class InputSystem
         }
         mPreviousKeys = mKeys;
         mKeys = keys;
-        foreach (var item in pointer) Apply(item);
+        for (int i = 0; i < pointer.Count; i++) Apply(pointer[i]); // no enumerator to allocate each frame
     }
 
     /// <summary>The queued actions this frame takes: up to and including the first that presses or releases.</summary>
