@@ -111,9 +111,13 @@ public static class GameSounds
     }, lowPassHz: 2500f);
 
     /// <summary>Catching fire: an airy whoosh that swells and a tone rising under it.</summary>
-    private static AudioClip OnFire() => ClipSynth.Synthesize("on-fire", 0.6f, (t, n) =>
-        (0.75f * n + 0.25f * ClipSynth.Glide(G5 / 2f, G5 * 2f, 4f, t))
-        * ClipSynth.Attack(t, 0.25f) * ClipSynth.Release(t, 0.6f, 0.3f), highPass: true, lowPassHz: 5000f);
+    private static AudioClip OnFire()
+    {
+        var air = new SoftNoise(2500f);
+        return ClipSynth.Synthesize("on-fire", 0.6f, (t, n) =>
+            (0.75f * air.Next(n) + 0.25f * ClipSynth.Glide(G5 / 2f, G5 * 2f, 4f, t))
+            * ClipSynth.Attack(t, 0.25f) * ClipSynth.Release(t, 0.6f, 0.3f), highPass: true, lowPassHz: 5000f);
+    }
 
     /// <summary>The level won: an arpeggio up to a held major chord with a gentle shimmer.</summary>
     private static AudioClip LevelWin() => ClipSynth.Synthesize("level-win", 1.45f, (t, _) =>
@@ -134,9 +138,17 @@ public static class GameSounds
         (0.7f * ClipSynth.Glide(900f, 520f, 90f, t) * ClipSynth.Decay(t, 0.008f) + 0.3f * n * ClipSynth.Decay(t, 0.003f))
         * ClipSynth.Attack(t, 0.001f), lowPassHz: 3000f);
 
-    /// <summary>Steam from the soleplate: a steady soft hiss that breathes twice a loop, so the loop has no seam.</summary>
-    private static AudioClip MakeIroning() => ClipSynth.Synthesize("ironing", 1.2f, (t, n) =>
-        n * (0.85f + 0.15f * MathF.Cos(MathF.Tau * t / 0.6f)), highPass: true, lowPassHz: 5500f, loop: true);
+    /// <summary>
+    /// Steam from the soleplate: a steady, soft hiss, its top rolled off so seconds of it never grate, that
+    /// breathes every 0.6 s, a whole number of times a loop, so the loop has no seam. Long, as the device
+    /// restarts a loop only between frames.
+    /// </summary>
+    private static AudioClip MakeIroning()
+    {
+        var steam = new SoftNoise(3000f);
+        return ClipSynth.Synthesize("ironing", 2.4f, (t, n) =>
+            steam.Next(n) * (0.85f + 0.15f * MathF.Cos(MathF.Tau * t / 0.6f)), highPass: true, lowPassHz: 4500f, loop: true);
+    }
 
     /// <summary>A bell struck at <paramref name="at"/> seconds with a quick attack; silent before.</summary>
     private static float Strike(float frequency, float t, float at, float gain)
@@ -148,4 +160,13 @@ public static class GameSounds
     /// <summary>A short plucked note: fundamental and a soft octave, dying quickly.</summary>
     private static float Pluck(float frequency, float t)
         => (0.8f * ClipSynth.Sine(frequency, t) + 0.2f * ClipSynth.Sine(frequency * 2f, t)) * ClipSynth.Decay(t, 0.09f) * ClipSynth.Attack(t, 0.003f);
+
+    /// <summary>White noise through a one-pole low-pass: fed one sample after another, in order.</summary>
+    private sealed class SoftNoise(float cutoffHz)
+    {
+        private readonly float mShare = 1f - MathF.Exp(-MathF.Tau * cutoffHz / AudioClip.DefaultSampleRate);
+        private float mLevel;
+
+        public float Next(float white) => mLevel += mShare * (white - mLevel);
+    }
 }
