@@ -53,4 +53,22 @@ public class GameSoundsTests
         float edge = ClipSynth.Rms(s[^2205..]), middle = ClipSynth.Rms(s[(s.Length / 2)..(s.Length / 2 + 2205)]);
         Assert.InRange(edge / middle, 0.7f, 1.4f);
     }
+
+    [Fact]
+    public void Every_clip_the_game_scene_can_play_is_among_the_exported_ones()
+    {
+        var world = new World();
+        world.Scenes.Register(GameScene.NAME, GameScene.Build);
+        world.Scenes.LoadSceneNow(GameScene.NAME);
+        var scene = world.Scenes.ActiveScene;
+        var sound = scene.FindObjectOfType<SoundManager>()!;
+        var played = scene.FindObjectsOfType<AudioSource>(includeInactive: true).Select(s => s.Clip).OfType<AudioClip>()
+            .Concat(sound.ClickAudioClips).Concat(sound.GameStateAudioClips).Concat(sound.PlayerInteractionAudioClips)
+            .ToList();
+
+        Assert.Contains(GameSounds.Knit, played);
+        Assert.Contains(GameSounds.Ironing, played);
+        var exported = GameSounds.All();
+        Assert.All(played, clip => Assert.Contains(clip, exported));
+    }
 }
