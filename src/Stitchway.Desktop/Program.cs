@@ -44,6 +44,7 @@ public static class Program
         }
 
         if (options.CheckLevelsDirectory is { } checkFolder) return CheckLevels(checkFolder, stdout);
+        if (options.ExportSoundsDirectory is { } soundsDirectory) return SoundExport.Run(soundsDirectory, stdout, stderr);
 
         RunReplay? replay = null;
         if (options.ReplayPath is { } replayPath)

@@ -42,6 +42,7 @@ public static class CommandLineParser
         CommandLineOption.Value("--levels-dir", "DIR", "play the level files of a folder instead of the built-in ones", Text, (o, v) => o with { LevelsDirectory = v }),
         CommandLineOption.Value("--check-levels", "DIR", "check every level file of a folder, print every problem, exit 0 or 1", Text, (o, v) => o with { CheckLevelsDirectory = v }),
         CommandLineOption.Flag("--version", "the game's version and the build's commit", o => o with { ShowVersion = true }),
+        CommandLineOption.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Text, (o, v) => o with { ExportSoundsDirectory = v }),
     ];
 
     /// <summary>The options a recording holds, which a replay takes from it.</summary>

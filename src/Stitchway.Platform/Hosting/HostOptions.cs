@@ -38,4 +38,6 @@ public sealed record HostOptions
     public string? CheckLevelsDirectory { get; init; }
     /// <summary>Print the version and stop (--version).</summary>
     public bool ShowVersion { get; init; }
+    /// <summary>Where to write every sound clip as a WAV file instead of running; none, a normal run.</summary>
+    public string? ExportSoundsDirectory { get; init; }
 }
