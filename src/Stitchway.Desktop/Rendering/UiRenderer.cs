@@ -110,12 +110,13 @@ public sealed unsafe class UiRenderer
     }
 
     /// <summary>
-    /// The focus: a ring a little outside the control, following its shape and its scale (so it shrinks with a
-    /// press), breathing gently, with a thin dark edge that keeps it seen on a pale sky as on a dark scene.
+    /// The focus: a ring a little outside the control in the dispatcher's focus colour, following the control's shape
+    /// and scale (so it shrinks with a press), breathing gently, with a thin light edge that keeps it seen on a dark
+    /// scene as on a pale sky.
     /// </summary>
     private void DrawFocus(World world, Selectable control, EventSystem eventSystem, float screenHeight)
     {
-        const float Gap = 10f, Width = 7f, Edge = 4f; // canvas units
+        const float Gap = 9f, Width = 8f, Edge = 4f; // canvas units
         const float BreathSeconds = 1.6f;
         var rt = control.RectTransform;
         if (rt.Size.X <= 0f || rt.Size.Y <= 0f) return;
@@ -132,9 +133,9 @@ public sealed unsafe class UiRenderer
         var shape = image?.Shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRectangle;
         float radius = (image?.Shape == ImageShape.RoundedRectangle ? image.CornerRadius : 6f) * pixels;
 
-        float breath = 0.8f + 0.2f * MathF.Sin(world.Clock.UnscaledTime * MathF.Tau / BreathSeconds);
+        float breath = 0.85f + 0.15f * MathF.Sin(world.Clock.UnscaledTime * MathF.Tau / BreathSeconds);
         var ring = eventSystem.FocusColor;
-        var edge = new PlatformColor(0.16f, 0.1f, 0.26f, 0.45f);
+        var edge = new PlatformColor(1f, 1f, 1f, 0.7f);
         float gap = Gap * pixels, ringWidth = Width * pixels, edgeWidth = Edge * pixels;
         Ring(frame, shape, radius, gap + ringWidth, gap + ringWidth + edgeWidth, edge with { A = edge.A * breath }, screenHeight);
         Ring(frame, shape, radius, gap, gap + ringWidth, ring with { A = ring.A * breath }, screenHeight);

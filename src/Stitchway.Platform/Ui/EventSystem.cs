@@ -17,7 +17,7 @@ public sealed class EventSystem : Behaviour
     public bool FocusVisible { get; internal set; }
 
     /// <summary>The colour of the ring drawn around the focused control.</summary>
-    public Color FocusColor { get; set; } = new(1f, 1f, 1f, 0.95f);
+    public Color FocusColor { get; set; } = new(0.3f, 0.22f, 0.45f);
 
     /// <summary>The control whose focus ring shows, or null.</summary>
     public Selectable? FocusShown => FocusVisible && CurrentSelectedGameObject is { IsDestroyed: false } go ? go.GetComponent<Selectable>() : null;
