@@ -134,6 +134,7 @@ public sealed unsafe class UiRenderer
         float radius = (image?.Shape == ImageShape.RoundedRectangle ? image.CornerRadius : 6f) * pixels;
 
         float breath = 0.85f + 0.15f * MathF.Sin(world.Clock.UnscaledTime * MathF.Tau / BreathSeconds);
+        if (!control.IsInteractable()) breath *= 0.45f; // focused, but nothing to press
         var ring = eventSystem.FocusColor;
         var edge = new PlatformColor(1f, 1f, 1f, 0.7f);
         float gap = Gap * pixels, ringWidth = Width * pixels, edgeWidth = Edge * pixels;

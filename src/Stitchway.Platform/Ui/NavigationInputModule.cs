@@ -9,6 +9,8 @@ namespace Stitchway.Platform;
 /// Enter or Space presses the focused control as the pointer does: pointer-down when the key goes down, pointer-up
 /// and then the click when it comes up, so a button shrinks while held and its handlers run in a click's order.
 /// A control that moves out of reach (its panel hidden, the focus walked away) while held lets go without a click.
+/// A focused control that turns non-interactable keeps the focus while it shows (Enter then presses nothing: the
+/// last upgrade a player could pay for does not hand the next Enter to the play button); one hidden loses it.
 /// Once the keys are in use the focus shows, and a control that can take it takes it whenever none has it;
 /// a pointer press hides it and lets it go.
 /// </summary>
@@ -48,7 +50,8 @@ public sealed class NavigationInputModule : Behaviour
         if (!walks && !submit && !release && !eventSystem.FocusVisible && mPressed is null && eventSystem.CurrentSelectedGameObject is null) return;
 
         World.Ui.EnsureLayout();
-        UiNavigation.Walkable(World.Ui.Selectables, new Vector2(World.Screen.Width, World.Screen.Height), mWalkable, mScratch);
+        var selected = eventSystem.CurrentSelectedGameObject?.GetComponent<Selectable>();
+        UiNavigation.Walkable(World.Ui.Selectables, new Vector2(World.Screen.Width, World.Screen.Height), mWalkable, mScratch, selected);
         var current = Focused(eventSystem);
         if (current is null && eventSystem.CurrentSelectedGameObject is not null) eventSystem.SetSelectedGameObject(null);
         if (mPressed is not null && !mWalkable.Contains(mPressed)) LetGo(click: false);
@@ -85,6 +88,7 @@ public sealed class NavigationInputModule : Behaviour
 
     private void Press(EventSystem eventSystem, Selectable control, Key key)
     {
+        if (!control.IsInteractable()) return; // focused still, but nothing to press
         var centre = control.RectTransform.ScreenRect.Center;
         var data = mData ??= new PointerEventData(eventSystem);
         data.ResetUsed();

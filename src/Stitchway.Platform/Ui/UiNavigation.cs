@@ -19,19 +19,26 @@ public static class UiNavigation
     /// <summary>How much a sideways step counts against an arrow's pick, over a step straight on.</summary>
     private const float SidewaysWeight = 2f;
 
-    public static bool IsWalkable(Candidate candidate, Vector2 screenSize)
+    /// <summary>Whether the control shows on a panel the keys may walk: all of the walkable test but its own interactable flag.</summary>
+    public static bool IsShown(Candidate candidate, Vector2 screenSize)
     {
         var s = candidate.Selectable;
-        if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.Navigable || !s.IsInteractable()) return false;
+        if (s.IsDestroyed || !s.IsActiveAndEnabled || !s.Navigable) return false;
         if (!candidate.GroupsInteractable || candidate.Alpha < VisibleAlpha) return false;
         var r = s.RectTransform.ScreenRect;
         if (r.Width < 1f || r.Height < 1f) return false;
         return r.XMax > 0f && r.YMax > 0f && r.XMin < screenSize.X && r.YMin < screenSize.Y;
     }
 
-    /// <summary>The walkable controls of <paramref name="laidOut"/>, in reading order, into <paramref name="result"/>.</summary>
-    public static void Walkable(IReadOnlyList<Candidate> laidOut, Vector2 screenSize, List<Selectable> result)
-        => Walkable(laidOut, screenSize, result, new List<Placed>());
+    public static bool IsWalkable(Candidate candidate, Vector2 screenSize) => IsShown(candidate, screenSize) && candidate.Selectable.IsInteractable();
+
+    /// <summary>
+    /// The walkable controls of <paramref name="laidOut"/>, in reading order, into <paramref name="result"/>; with
+    /// <paramref name="keep"/> among them while it shows, interactable or not (the focused control, which keeps the
+    /// focus when it turns non-interactable, so that Enter pressed again presses nothing else).
+    /// </summary>
+    public static void Walkable(IReadOnlyList<Candidate> laidOut, Vector2 screenSize, List<Selectable> result, Selectable? keep = null)
+        => Walkable(laidOut, screenSize, result, new List<Placed>(), keep);
 
     /// <summary>A walkable control with its place on the screen and its place in the draw order.</summary>
     internal readonly record struct Placed(Selectable Control, Rect Rect, int Index);
@@ -43,12 +50,13 @@ public static class UiNavigation
         a.Rect.Center.X != b.Rect.Center.X ? a.Rect.Center.X.CompareTo(b.Rect.Center.X) : a.Index.CompareTo(b.Index));
 
     /// <summary>As the public form, with a list of the caller's to work in (a module walks every frame and keeps one).</summary>
-    internal static void Walkable(IReadOnlyList<Candidate> laidOut, Vector2 screenSize, List<Selectable> result, List<Placed> scratch)
+    internal static void Walkable(IReadOnlyList<Candidate> laidOut, Vector2 screenSize, List<Selectable> result, List<Placed> scratch,
+        Selectable? keep)
     {
         result.Clear();
         scratch.Clear();
         for (int i = 0; i < laidOut.Count; i++)
-            if (IsWalkable(laidOut[i], screenSize)) scratch.Add(new Placed(laidOut[i].Selectable, laidOut[i].Selectable.RectTransform.ScreenRect, i));
+            if (keep is not null && laidOut[i].Selectable == keep ? IsShown(laidOut[i], screenSize) : IsWalkable(laidOut[i], screenSize)) scratch.Add(new Placed(laidOut[i].Selectable, laidOut[i].Selectable.RectTransform.ScreenRect, i));
         // Highest first (y is up); the draw order breaks ties, so the order never depends on the sort.
         scratch.Sort(sHighestFirst);
         int start = 0;
@@ -68,9 +76,14 @@ public static class UiNavigation
     public static Selectable? First(IReadOnlyList<Selectable> ordered)
     {
         for (int i = 0; i < ordered.Count; i++)
-            if (ordered[i].FocusFirst) return ordered[i];
-        return ordered.Count > 0 ? ordered[0] : null;
+            if (ordered[i].FocusFirst && Reachable(ordered[i])) return ordered[i];
+        for (int i = 0; i < ordered.Count; i++)
+            if (Reachable(ordered[i])) return ordered[i];
+        return null;
     }
+
+    /// <summary>Where the focus may go: an interactable control (the focused one, kept in the list, may not be).</summary>
+    private static bool Reachable(Selectable s) => s.IsInteractable();
 
     /// <summary>Tab (+1) or Shift+Tab (−1) from <paramref name="current"/>, round from the last to the first and back.</summary>
     public static Selectable? Step(IReadOnlyList<Selectable> ordered, Selectable? current, int direction)
@@ -78,8 +91,13 @@ public static class UiNavigation
         if (ordered.Count == 0) return null;
         int at = current is null ? -1 : IndexOf(ordered, current);
         if (at < 0) return First(ordered);
-        int next = ((at + Math.Sign(direction)) % ordered.Count + ordered.Count) % ordered.Count;
-        return ordered[next];
+        int step = Math.Sign(direction) == 0 ? 1 : Math.Sign(direction);
+        for (int k = 1; k <= ordered.Count; k++)
+        {
+            var next = ordered[((at + step * k) % ordered.Count + ordered.Count) % ordered.Count];
+            if (next == current || Reachable(next)) return next;
+        }
+        return current;
     }
 
     /// <summary>
@@ -96,7 +114,7 @@ public static class UiNavigation
         for (int i = 0; i < ordered.Count; i++)
         {
             var other = ordered[i];
-            if (other == current) continue;
+            if (other == current || !Reachable(other)) continue;
             var v = other.RectTransform.ScreenRect.Center - from;
             float ahead = Vector2.Dot(v, d);
             if (ahead < 0.5f) continue;
