@@ -19,8 +19,10 @@ public sealed class EventSystem : Behaviour
     /// <summary>The colour of the ring drawn around the focused control.</summary>
     public Color FocusColor { get; set; } = new(0.3f, 0.22f, 0.45f);
 
-    /// <summary>The control whose focus ring shows, or null.</summary>
-    public Selectable? FocusShown => FocusVisible && CurrentSelectedGameObject is { IsDestroyed: false } go ? go.GetComponent<Selectable>() : null;
+    /// <summary>The control whose focus ring shows, or null: none on a control hidden since the keys last looked.</summary>
+    public Selectable? FocusShown
+        => FocusVisible && CurrentSelectedGameObject is { IsDestroyed: false } go && go.GetComponent<Selectable>() is { } s
+            && UiNavigation.StillShown(s) ? s : null;
 
     public bool IsCurrent => World.Ui.CurrentEventSystem == this;
 

@@ -73,7 +73,12 @@ public sealed class NavigationInputModule : Behaviour
         if (current?.GameObject != eventSystem.CurrentSelectedGameObject) eventSystem.SetSelectedGameObject(current?.GameObject);
         if (mPressed is not null && mPressed != current) LetGo(click: false);
 
-        if (release) LetGo(click: true);
+        if (release)
+        {
+            LetGo(click: true);
+            // A click that hid its own panel (play, continue) takes the focus with it at once.
+            if (current is not null && !UiNavigation.StillShown(current)) eventSystem.SetSelectedGameObject(null);
+        }
         else if (submit && mPressed is null && current is not null) Press(eventSystem, current, input.GetKeyDown(Key.Enter) ? Key.Enter : Key.Space);
     }
 

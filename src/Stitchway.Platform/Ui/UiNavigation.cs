@@ -30,6 +30,14 @@ public static class UiNavigation
         return r.XMax > 0f && r.YMax > 0f && r.XMin < screenSize.X && r.YMin < screenSize.Y;
     }
 
+    /// <summary>The groups' verdict asked afresh, between layouts: the control is active and its panel neither closed nor faded out.</summary>
+    public static bool StillShown(Selectable s)
+    {
+        if (s.IsDestroyed || !s.IsActiveAndEnabled) return false;
+        var (alpha, _, interactable) = CanvasGroup.Evaluate(s.GameObject);
+        return interactable && alpha >= VisibleAlpha;
+    }
+
     public static bool IsWalkable(Candidate candidate, Vector2 screenSize) => IsShown(candidate, screenSize) && candidate.Selectable.IsInteractable();
 
     /// <summary>
