@@ -49,9 +49,11 @@ public sealed class NavigationInputModule : Behaviour
         bool walks = tab || arrow != Vector2.Zero;
         if (!walks && !submit && !release && !eventSystem.FocusVisible && mPressed is null && eventSystem.CurrentSelectedGameObject is null) return;
 
-        World.Ui.EnsureLayout();
+        // Laid out here, whatever the host does after: a replay without a window must find the same places.
+        var ui = World.Ui;
+        ui.EnsureLayout();
         var selected = eventSystem.CurrentSelectedGameObject?.GetComponent<Selectable>();
-        UiNavigation.Walkable(World.Ui.Selectables, new Vector2(World.Screen.Width, World.Screen.Height), mWalkable, mScratch, selected);
+        UiNavigation.Walkable(ui.Selectables, new Vector2(World.Screen.Width, World.Screen.Height), mWalkable, mScratch, selected);
         var current = Focused(eventSystem);
         if (current is null && eventSystem.CurrentSelectedGameObject is not null) eventSystem.SetSelectedGameObject(null);
         if (mPressed is not null && !mWalkable.Contains(mPressed)) LetGo(click: false);
@@ -87,7 +89,7 @@ public sealed class NavigationInputModule : Behaviour
         var go = eventSystem.CurrentSelectedGameObject;
         if (go is null) return null;
         foreach (var s in mWalkable)
-            if (s.GameObject == go) return s;
+            if (s.GameObject == go) return UiNavigation.StillShown(s) ? s : null; // hidden since the layout: gone
         return null;
     }
 
