@@ -51,11 +51,30 @@ public static class UiNavigation
     /// <summary>A walkable control with its place on the screen and its place in the draw order.</summary>
     internal readonly record struct Placed(Selectable Control, Rect Rect, int Index);
 
-    private static readonly Comparer<Placed> sHighestFirst = Comparer<Placed>.Create(static (a, b) =>
-        a.Rect.Center.Y != b.Rect.Center.Y ? b.Rect.Center.Y.CompareTo(a.Rect.Center.Y) : a.Index.CompareTo(b.Index));
+    private static int HighestFirst(Placed a, Placed b)
+        => a.Rect.Center.Y != b.Rect.Center.Y ? b.Rect.Center.Y.CompareTo(a.Rect.Center.Y) : a.Index.CompareTo(b.Index);
 
-    private static readonly Comparer<Placed> sLeftFirst = Comparer<Placed>.Create(static (a, b) =>
-        a.Rect.Center.X != b.Rect.Center.X ? a.Rect.Center.X.CompareTo(b.Rect.Center.X) : a.Index.CompareTo(b.Index));
+    private static int LeftFirst(Placed a, Placed b)
+        => a.Rect.Center.X != b.Rect.Center.X ? a.Rect.Center.X.CompareTo(b.Rect.Center.X) : a.Index.CompareTo(b.Index);
+
+    /// <summary>An insertion sort of a few controls: nothing allocated (the list's own sort makes a delegate a call).</summary>
+    private static void Sort(List<Placed> list, int start, int count, Func<Placed, Placed, int> order)
+    {
+        for (int i = start + 1; i < start + count; i++)
+        {
+            var item = list[i];
+            int at = i;
+            while (at > start && order(list[at - 1], item) > 0)
+            {
+                list[at] = list[at - 1];
+                at--;
+            }
+            list[at] = item;
+        }
+    }
+
+    private static readonly Func<Placed, Placed, int> sHighestFirst = HighestFirst;
+    private static readonly Func<Placed, Placed, int> sLeftFirst = LeftFirst;
 
     /// <summary>As the public form, with a list of the caller's to work in (a module walks every frame and keeps one).</summary>
     internal static void Walkable(IReadOnlyList<Candidate> laidOut, Vector2 screenSize, List<Selectable> result, List<Placed> scratch,
@@ -66,7 +85,7 @@ public static class UiNavigation
         for (int i = 0; i < laidOut.Count; i++)
             if (keep is not null && laidOut[i].Selectable == keep ? IsShown(laidOut[i], screenSize) : IsWalkable(laidOut[i], screenSize)) scratch.Add(new Placed(laidOut[i].Selectable, laidOut[i].Selectable.RectTransform.ScreenRect, i));
         // Highest first (y is up); the draw order breaks ties, so the order never depends on the sort.
-        scratch.Sort(sHighestFirst);
+        Sort(scratch, 0, scratch.Count, sHighestFirst);
         int start = 0;
         while (start < scratch.Count)
         {
@@ -74,7 +93,7 @@ public static class UiNavigation
             var leader = scratch[start].Rect;
             int end = start + 1;
             while (end < scratch.Count && scratch[end].Rect.Center.Y >= leader.YMin) end++;
-            scratch.Sort(start, end - start, sLeftFirst);
+            Sort(scratch, start, end - start, sLeftFirst);
             start = end;
         }
         foreach (var item in scratch) result.Add(item.Control);
