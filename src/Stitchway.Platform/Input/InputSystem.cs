@@ -22,11 +22,11 @@ public sealed class InputSystem
     private bool mReleasedThisFrame;
     private bool mCanceledThisFrame;
     private bool mHasPointer;
-    private bool mEscapeQueued;
-    private bool mEscapeThisFrame;
     private KeyState mQueuedKeys;
     private KeyState mKeys;
     private KeyState mPreviousKeys;
+    private bool mEscapeQueued;
+    private bool mEscapeThisFrame;
 
     internal InputSystem(World world) => mWorld = world;
 

@@ -7,12 +7,12 @@ public enum Key
     Right = 1,
     A = 2,
     D = 3,
-    Up = 4,
-    Down = 5,
-    Tab = 6,
+    Up = 5,
+    Down = 6,
+    Tab = 7,
     /// <summary>Either shift key.</summary>
-    Shift = 7,
+    Shift = 8,
     /// <summary>Either enter key (the main one or the keypad's).</summary>
-    Enter = 8,
-    Space = 9,
+    Enter = 9,
+    Space = 10,
 }

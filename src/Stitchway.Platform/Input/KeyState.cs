@@ -12,5 +12,7 @@ public readonly record struct KeyState(uint Bits)
 
     public KeyState With(Key key) => new(Bits | 1u << (int)key);
 
+    public KeyState Without(Key key) => new(Bits & ~(1u << (int)key));
+
     public static KeyState Of(params Key[] keys) => keys.Aggregate(None, (state, key) => state.With(key));
 }
