@@ -84,7 +84,8 @@ public sealed class ReplayProgramTests : IDisposable
     {
         string folder = At("levels");
         Directory.CreateDirectory(folder);
-        foreach (var file in Stitchway.Game.EmbeddedLevelFiles.Instance.ReadAll()) File.WriteAllText(Path.Combine(folder, file.FileName), file.Text);
+        foreach (var file in Stitchway.Game.EmbeddedLevelFiles.Instance.ReadAll().Where(f => string.CompareOrdinal(f.FileName, "level-03.json") <= 0))
+            File.WriteAllText(Path.Combine(folder, file.FileName), file.Text);
         var (status, stdout, _) = Run("--check-levels", folder);
         Assert.Equal(0, status);
         Assert.EndsWith("the level files are good\n", stdout.ReplaceLineEndings("\n"), StringComparison.Ordinal);

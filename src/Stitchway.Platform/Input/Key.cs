@@ -9,4 +9,12 @@ public enum Key
     D = 3,
     /// <summary>The back key (Esc on the desktop): set on the one frame after a press, never held.</summary>
     Back = 4,
+    Up = 5,
+    Down = 6,
+    Tab = 7,
+    /// <summary>Either shift key.</summary>
+    Shift = 8,
+    /// <summary>Either enter key (the main one or the keypad's).</summary>
+    Enter = 9,
+    Space = 10,
 }

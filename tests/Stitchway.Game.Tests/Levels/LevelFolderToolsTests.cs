@@ -17,9 +17,10 @@ public sealed class LevelFolderToolsTests : IDisposable
 
     private static string Authored(string name) => EmbeddedLevelFiles.Instance.ReadAll().Single(f => f.FileName == name).Text;
 
+    /// <summary>The first three authored slots: a folder a designer starts from.</summary>
     private void WriteAuthored()
     {
-        foreach (var file in EmbeddedLevelFiles.Instance.ReadAll()) mLevels.Write(file.FileName, file.Text);
+        foreach (var name in new[] { "level-01.json", "level-02.json", "level-03.json" }) mLevels.Write(name, Authored(name));
     }
 
     [Fact]

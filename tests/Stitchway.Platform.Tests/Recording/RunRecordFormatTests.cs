@@ -76,7 +76,7 @@ public sealed class RunRecordFormatTests
         { "format version 2; this build reads version 1", l => Rehashed([l[0].Replace("\"formatVersion\":1", "\"formatVersion\":2"), .. l.Skip(1)]) },
         { "line 3: dt: expected a time step", l => Rehashed([.. l.Select(x => x.Replace("0.021", "-1"))]) },
         { "line 2: pointer: expected one of", l => Rehashed([.. l.Select(x => x.Replace("\"down\"", "\"jump\""))]) },
-        { "line 3: keys: expected bits", l => Rehashed([.. l.Select(x => x.Replace("\"keys\":1", "\"keys\":1024"))]) },
+        { "line 3: keys: expected bits", l => Rehashed([.. l.Select(x => x.Replace("\"keys\":1", "\"keys\":1048576"))]) },
         { "line 3: size: expected sides", l => Rehashed([.. l.Select(x => x.Replace("[600,1000]", "[0,1000]"))]) },
         { "holds 2 frames, its last line says 3", l => Rehashed([.. l.Where((_, i) => i != 2)]) },
         { "line 2: not JSON", l => Rehashed([l[0], "{\"dt\":", .. l.Skip(2)]) },
