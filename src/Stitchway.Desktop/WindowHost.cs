@@ -39,6 +39,7 @@ internal static class WindowHost
         }
         try
         {
+            WindowIcon.Install();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(measuring ? 0 : 60);
             if (options.FullScreen) ToggleFullScreen(world);

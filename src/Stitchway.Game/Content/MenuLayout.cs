@@ -14,8 +14,9 @@ internal static class MenuLayout
 
         menu.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 84f, Ink, Top, new Vector2(0f, -190f), new Vector2(700f, 120f), shadow: true);
         menu.LevelNumber.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
+        // The brand mark on a plum shadow: the track behind it is as pale as the rose is.
         var title = Text(go, "Title", "STITCHWAY", 120f, Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f), shadow: true);
-        title.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
+        title.ShadowColor = ArtPalette.Plum with { A = 0.55f };
         title.CharacterSpacing = 6f;
 
         var (pill, _, amount) = CoinPill(go, "CoinPill", TopRight, new Vector2(-40f, -50f));
