@@ -11,9 +11,10 @@ public static class GamePalettes
     public static void Fill(ColorManager colors)
     {
         // Gate kinds in order: knit rate, width, length.
+        // Most gates never leave their passive colour (only a grinder's opening changes it), so the passive set is
+        // the palette's three hues, a shade deeper for the sunlit frames; an opened gate lights up in the full hue.
         colors.doorColors = [ArtPalette.Mint, ArtPalette.Sky, ArtPalette.Apricot];
-        // Passive: the same hues washed halfway to lilac grey, so a closed gate still says its kind.
-        colors.doorPassiveColors = [Color.FromHex("#9FCFC0"), Color.FromHex("#A6BEE4"), Color.FromHex("#E6C2AE")];
+        colors.doorPassiveColors = [Color.FromHex("#4FBA98"), Color.FromHex("#6699DE"), Color.FromHex("#EA945A")];
         // Bright yarns, so the carpet reads at a glance on the pale track; each level a clear step around the wheel.
         colors.ropeColors =
         [

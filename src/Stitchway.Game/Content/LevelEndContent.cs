@@ -48,11 +48,11 @@ internal static class LevelEndContent
         var g = new Gradient();
         g.SetKeys(
         [
-            new(Color.FromHex("#2F9F82"), 0f),
-            new(Color.FromHex("#3F7FCC"), 0.27f),
-            new(Color.FromHex("#765CC4"), 0.5f),
-            new(Color.FromHex("#C9508A"), 0.74f),
-            new(Color.FromHex("#E0883A"), 1f),
+            new(Color.FromHex("#3A9486"), 0f),
+            new(Color.FromHex("#4A78C0"), 0.27f),
+            new(Color.FromHex("#7660BA"), 0.5f),
+            new(Color.FromHex("#BC5A8C"), 0.74f),
+            new(Color.FromHex("#D08848"), 1f),
         ], [new(1f, 0f), new(1f, 1f)]);
         return g;
     }
