@@ -34,7 +34,7 @@ internal static class MiniGameContent
     private static readonly Color BoardStripe = Color.FromHex("#C4B8D8");
     private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
     private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
-    private static readonly Color FinishBeam = Color.FromHex("#FFB347");
+    private static readonly Color FinishBeam = ArtPalette.Apricot;
     private static readonly Color Soleplate = Color.FromHex("#D9DEE6");
     private static readonly Color Handle = ArtPalette.Plum;
 
@@ -42,10 +42,10 @@ internal static class MiniGameContent
     public static readonly (Color Shell, Color Extras)[] IronColours =
     [
         (Color.FromHex("#FF6F61"), Color.FromHex("#FFFFFF")),
-        (Color.FromHex("#3FBF8A"), Color.FromHex("#FFF6E0")),
-        (Color.FromHex("#FF9F1C"), Color.FromHex("#BDEBFF")),
+        (ArtPalette.Mint, ArtPalette.Cream),
+        (ArtPalette.Apricot, Color.FromHex("#BDEBFF")),
         (Color.FromHex("#C3CAD6"), Color.FromHex("#E2574C")),
-        (Color.FromHex("#FFC94D"), Color.FromHex("#FFF1A8")),
+        (ArtPalette.Gold, Color.FromHex("#FFF1A8")),
     ];
 
     public static void Build(GameObject group, MiniGameLayout layout, TrackLayout track, LevelData data)
