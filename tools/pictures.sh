@@ -4,7 +4,7 @@
 # virtual one (xvfb-run). The moments are game seconds. The runs go one after the other: a window's frames
 # take their real length, and runs sharing the processor would play a little differently.
 set -euo pipefail
-cd "$(dirname "$0")/../.."
+cd "$(dirname "$0")/.."
 if [ -z "${DISPLAY:-}" ]; then
     exec xvfb-run -a -s "-screen 0 1280x1024x24" bash "$0" "$@"
 fi
