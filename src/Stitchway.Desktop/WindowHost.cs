@@ -62,6 +62,7 @@ internal static class WindowHost
         }
         try
         {
+            WindowIcon.Install();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(measuring ? 0 : 60);
             var place = WindowPlacement.Decide(options, remembered, Monitors());
