@@ -77,6 +77,7 @@ internal static class WindowHost
 
         while (!loop.IsStopped)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             if (Raylib.WindowShouldClose())
             {
                 loop.Stop("window closed");
@@ -120,6 +121,7 @@ internal static class WindowHost
             RaylibLog.RemoveOwnScreenshots(world.Log);
             audio.Update();
             presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            loop.RecordDrawnFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         }
 
         wall.Stop();
