@@ -122,7 +122,9 @@ public sealed class PhysicsWorld
 
     private static void RemoveContact(List<Collider> list, Collider c)
     {
-        int i = list.IndexOf(c);
+        // By reference: a list's IndexOf calls the virtual Equals on every entry.
+        int i = list.Count - 1;
+        while (i >= 0 && !ReferenceEquals(list[i], c)) i--;
         if (i < 0) return;
         int last = list.Count - 1;
         list[i] = list[last];
