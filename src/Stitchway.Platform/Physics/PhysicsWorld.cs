@@ -267,7 +267,7 @@ public sealed class PhysicsWorld
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is not { } b || b.IsDestroyed) continue;
+            if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
             try
             {
                 if (enter) b.InvokeTriggerEnter(other);
