@@ -20,6 +20,7 @@ public sealed class GameLoop
     private long mMeasuredFrames;
     private bool mEscaped;
     private double mWarmMaxMicros;
+    private bool mAnyWarm;
 
     public GameLoop(World world, HostOptions? options = null)
     {
@@ -54,8 +55,8 @@ public sealed class GameLoop
     /// <summary>The simulated frames' times (the world's update, not the drawing), after the warm-up.</summary>
     public FrameTimes SimulatedFrames { get; } = new();
 
-    /// <summary>The longest simulated frame that began after the first level was completed, when every kind of frame has run once, in µs.</summary>
-    public double WarmMaxMicros => mWarmMaxMicros;
+    /// <summary>The longest simulated frame that began after the first level was completed, when every kind of frame has run once, in µs; none before.</summary>
+    public double? WarmMaxMicros => mAnyWarm ? mWarmMaxMicros : null;
 
     /// <summary>The drawn frames' times, whole frames in the window; empty without one.</summary>
     public FrameTimes DrawnFrames { get; } = new();
@@ -108,7 +109,11 @@ public sealed class GameLoop
                 mMeasuredBytes += allocated;
                 mMeasuredFrames++;
                 SimulatedFrames.Add(micros);
-                if (warm && micros > mWarmMaxMicros) mWarmMaxMicros = micros;
+                if (warm)
+                {
+                    mAnyWarm = true;
+                    if (micros > mWarmMaxMicros) mWarmMaxMicros = micros;
+                }
             }
         }
         catch (Exception ex)

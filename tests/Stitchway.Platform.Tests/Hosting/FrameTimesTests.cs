@@ -40,7 +40,7 @@ public class FrameTimesTests
         new HeadlessHost(loop).Run();
         using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
         var frames = doc.RootElement.GetProperty("frameMicros");
-        Assert.Equal(["median", "p99", "max", "warmMax"], frames.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["median", "p99", "max"], frames.EnumerateObject().Select(p => p.Name)); // no level completed: no warm frames
         Assert.True(frames.GetProperty("median").GetDouble() <= frames.GetProperty("p99").GetDouble());
         Assert.True(frames.GetProperty("p99").GetDouble() <= frames.GetProperty("max").GetDouble());
         Assert.Equal(49, loop.SimulatedFrames.Count); // the warm-up frame is left out
@@ -49,5 +49,27 @@ public class FrameTimesTests
         loop.RecordDrawnFrame(4.0);
         using var drawn = JsonDocument.Parse(loop.BuildReport().ToJson());
         Assert.InRange(drawn.RootElement.GetProperty("drawnFrameMs").GetProperty("median").GetDouble(), 3.98, 4.02);
+    }
+
+    private sealed class FinishAtTen : Behaviour
+    {
+        protected override void Update()
+        {
+            if (World.Clock.FrameCount == 10) World.Session.ReportLevelCompleted();
+        }
+    }
+
+    [Fact]
+    public void The_warm_maximum_counts_only_frames_begun_after_a_level_was_completed()
+    {
+        var world = new World();
+        world.Scenes.Register("s", s => new GameObject(s.World, "finisher").AddComponent<FinishAtTen>());
+        world.Scenes.LoadSceneNow("s");
+        var loop = new GameLoop(world, new HostOptions { Frames = 30 });
+        new HeadlessHost(loop).Run();
+        Assert.NotNull(loop.WarmMaxMicros);
+        Assert.True(loop.WarmMaxMicros <= loop.SimulatedFrames.MaxMicros);
+        using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
+        Assert.True(doc.RootElement.GetProperty("frameMicros").TryGetProperty("warmMax", out _));
     }
 }
