@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
 
@@ -365,8 +366,13 @@ public sealed class PhysicsWorld
         float bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
 
+        // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
+        RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
         for (int i = 0; i < mLarge.Count; i++)
+        {
+            if (mLargeBoxes[i].IsPast(minAtMost, maxAtLeast)) continue;
             Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+        }
 
         if (mHasExtent)
         {
@@ -379,6 +385,19 @@ public sealed class PhysicsWorld
         if (best is null) return false;
         hit = new RaycastHit(best, origin + dir * bestDistance, bestDistance, bestNormal);
         return true;
+    }
+
+    /// <summary>
+    /// Corner limits every box the ray can enter keeps, as <see cref="Bounds.IntersectRay"/> decides: on an axis
+    /// the ray does not move along, the box spans the origin; on one it moves along, the box does not lie wholly
+    /// behind the origin. The tests are the slab test's own comparisons of the origin with the box's faces, so a
+    /// box past a limit is one the slab test turns down (world boxes are never inverted: min ≤ max, or NaN).
+    /// </summary>
+    private static void RayLimits(Vector3 origin, Vector3 dir, out Vector128<float> minAtMost, out Vector128<float> maxAtLeast)
+    {
+        const float Inf = float.PositiveInfinity;
+        minAtMost = Vector128.Create(dir.X <= 0f ? origin.X : Inf, dir.Y <= 0f ? origin.Y : Inf, dir.Z <= 0f ? origin.Z : Inf, Inf);
+        maxAtLeast = Vector128.Create(dir.X >= 0f ? origin.X : -Inf, dir.Y >= 0f ? origin.Y : -Inf, dir.Z >= 0f ? origin.Z : -Inf, -Inf);
     }
 
     private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,
