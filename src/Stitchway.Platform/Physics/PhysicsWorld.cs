@@ -180,9 +180,12 @@ public sealed class PhysicsWorld
                     if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
-            for (int i = 0; i < mLarge.Count; i++)
+            // Every moved collider meets every large box here: a span, not the list's checked indexer. Consider
+            // runs no game code, so the lists stay as they are during the loop.
+            var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
+            for (int i = 0; i < large.Length; i++)
             {
-                if (mLargeBoxes[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
+                if (large[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
             }
         }
 
@@ -368,9 +371,10 @@ public sealed class PhysicsWorld
 
         // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
         RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
-        for (int i = 0; i < mLarge.Count; i++)
+        var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
+        for (int i = 0; i < large.Length; i++)
         {
-            if (mLargeBoxes[i].IsPast(minAtMost, maxAtLeast)) continue;
+            if (large[i].IsPast(minAtMost, maxAtLeast)) continue;
             Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
         }
 
