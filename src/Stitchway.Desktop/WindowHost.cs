@@ -87,7 +87,15 @@ internal static class WindowHost
             if (keys.Tapped(KeyboardKey.F11)) ToggleFullScreen(world);
             bool f12 = keys.Tapped(KeyboardKey.F12);
 
-            if (!overlay.IsOpen) pointer.Forward(world.Input);
+            if (!overlay.IsOpen)
+            {
+                pointer.Forward(world.Input);
+                KeyForwarder.Forward(world.Input, keys);
+            }
+            else
+            {
+                world.Input.QueueKeys(KeyState.None); // the overlay takes the typing
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
