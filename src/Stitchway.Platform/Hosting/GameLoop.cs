@@ -95,6 +95,11 @@ public sealed class GameLoop
         if (!mWall.IsRunning) mWall.Start();
         try
         {
+            if (World.Input.Tape is { } tape)
+            {
+                if (tape.IsExhausted) return;
+                deltaSeconds = tape.BeginFrame(World, deltaSeconds);
+            }
             BeforeFrame?.Invoke(this);
             if (IsStopped) return; // automation ended the run before this frame
             bool warm = LevelsCompleted > 0;
@@ -132,6 +137,8 @@ public sealed class GameLoop
         if (Options.Frames is { } frames && Frames >= frames) Stop("frames");
         if (Options.Seconds is { } seconds && GameSeconds >= seconds - SecondsTolerance) Stop("seconds");
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
+        // A replay ends with its recording, as the recorded run did.
+        if (World.Input.Tape is { IsExhausted: true } tape) Stop(tape.StopReason ?? "replay");
     }
 
     /// <summary>The report figure that counts the error lines past the log's bound.</summary>

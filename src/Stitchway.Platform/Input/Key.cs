@@ -7,6 +7,8 @@ public enum Key
     Right = 1,
     A = 2,
     D = 3,
+    /// <summary>The back key (Esc on the desktop): set on the one frame after a press, never held.</summary>
+    Back = 4,
     Up = 5,
     Down = 6,
     Tab = 7,
