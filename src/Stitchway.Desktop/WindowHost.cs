@@ -106,6 +106,7 @@ internal static class WindowHost
 
         while (!loop.IsStopped)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             if (Raylib.WindowShouldClose())
             {
                 loop.Stop("window closed");
@@ -160,6 +161,7 @@ internal static class WindowHost
             RaylibLog.RemoveOwnScreenshots(world.Log);
             audio.Update();
             presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            loop.RecordDrawnFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         }
 
         wall.Stop();
