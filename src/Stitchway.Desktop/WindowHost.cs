@@ -86,7 +86,15 @@ internal static class WindowHost
             if (keys.Tapped(KeyboardKey.F11)) ToggleFullScreen(world);
             bool f12 = keys.Tapped(KeyboardKey.F12);
 
-            if (!overlay.IsOpen) pointer.Forward(world.Input);
+            if (!overlay.IsOpen)
+            {
+                pointer.Forward(world.Input);
+                KeyForwarder.Forward(world.Input, keys);
+            }
+            else
+            {
+                world.Input.QueueKeys(KeyState.None); // the overlay takes the typing
+            }
             // A tap, however short: Raylib's own pressed test loses a press and release between two polls.
             if (keys.Tapped(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
             world.Screen.HasFocus = Raylib.IsWindowFocused();

@@ -213,9 +213,10 @@ internal static class MiniGameContent
         iron.ironLevelText.OutlineColor = Color.FromHex("#3A2E4F");
 
         iron.ironSoundFX = effects.CreateChild("IronSound").AddComponent<AudioSource>();
-        iron.ironSoundFX.Clip = sHiss.Value;
+        iron.ironSoundFX.Clip = GameSounds.Ironing;
         iron.ironSoundFX.Loop = true;
-        iron.ironSoundFX.Volume = 0.4f;
+        iron.ironSoundFX.Volume = 0.3f;
+        iron.ironSoundFX.PitchVariation = 0.03f; // a garment after another: a slightly different steam
 
         var cameraObject = station.CreateChild("CM vcam Iron");
         var camera = cameraObject.AddComponent<VirtualCamera>();
@@ -225,8 +226,6 @@ internal static class MiniGameContent
         iron.IronVirtualCamera = camera;
         return iron;
     }
-
-    private static readonly Lazy<AudioClip> sHiss = new(ClipSynth.SteamHiss);
 
     private static void BuildModel(GameObject ironObject, int level)
     {

@@ -37,6 +37,7 @@ public static class CommandLineParser
         CommandLineOption.Flag("--fullscreen", "full screen window", o => o with { FullScreen = true }),
         CommandLineOption.Value("--scene", "NAME", "what to boot (default: game)", Text, (o, v) => o with { Scene = v }),
         CommandLineOption.Value("--remote-config", "FILE", "remote configuration values (default: remote-config.json in the data dir)", Text, (o, v) => o with { RemoteConfigPath = v }),
+        CommandLineOption.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Text, (o, v) => o with { ExportSoundsDirectory = v }),
     ];
 
     private static readonly RootCommand Root = BuildRoot();

@@ -22,6 +22,9 @@ public sealed class InputSystem
     private bool mReleasedThisFrame;
     private bool mCanceledThisFrame;
     private bool mHasPointer;
+    private KeyState mQueuedKeys;
+    private KeyState mKeys;
+    private KeyState mPreviousKeys;
     private bool mEscapeQueued;
     private bool mEscapeThisFrame;
 
@@ -33,6 +36,15 @@ public sealed class InputSystem
     public void QueuePointerMove(Vector2 screenPosition) => QueuePointer(PointerAction.Move, screenPosition);
     public void QueuePointerUp(Vector2 screenPosition) => QueuePointer(PointerAction.Up, screenPosition);
     public void QueuePointerCancel() => QueuePointer(PointerAction.Cancel, Vector2.Zero);
+
+    /// <summary>The keys held now, as the host sees them; the world takes them in at the start of the next frame.</summary>
+    public void QueueKeys(KeyState held) => mQueuedKeys = held;
+
+    public bool GetKey(Key key) => mKeys.Has(key);
+
+    public bool GetKeyDown(Key key) => mKeys.Has(key) && !mPreviousKeys.Has(key);
+
+    public bool GetKeyUp(Key key) => !mKeys.Has(key) && mPreviousKeys.Has(key);
 
     /// <summary>The back key (Esc on the desktop) was pressed; it shows on the next frame.</summary>
     public void QueueEscape() => mEscapeQueued = true;
@@ -89,6 +101,8 @@ public sealed class InputSystem
         mPressedThisFrame = mReleasedThisFrame = mCanceledThisFrame = false;
         mEscapeThisFrame = mEscapeQueued;
         mEscapeQueued = false;
+        mPreviousKeys = mKeys;
+        mKeys = mQueuedKeys;
         while (mQueue.TryDequeue(out var item))
         {
             if (item.Action != PointerAction.Cancel)
