@@ -262,7 +262,7 @@ public sealed class AutoPlayer
         {
             var other = row.doors[i];
             if (other == gate || other.Collider is not { } box) continue;
-            var b = box.Bounds;
+            var b = box.CurrentBounds;
             if (b.Max.X <= centre) lowest = Math.Max(lowest, b.Max.X + margin + left * s);
             else if (b.Min.X >= centre) highest = Math.Min(highest, b.Min.X - margin - right * s);
         }
@@ -292,7 +292,7 @@ public sealed class AutoPlayer
         {
             var garment = level.clothes[i];
             if (garment.IsDestroyed || garment.State != ClothesState.OnTrack || garment.Collider is not { } box) continue;
-            var b = box.Bounds;
+            var b = box.CurrentBounds;
             if (b.Max.Z < back) continue;
             if (row is not null && b.Min.Z > row.Transform.Position.Z) continue;
             if (next is null || garment.Transform.Position.Z < next.Transform.Position.Z) next = garment;
@@ -342,7 +342,7 @@ public sealed class AutoPlayer
     private float ChooseIronTargetX(MiniGame station, Iron iron)
     {
         var at = iron.Carrier.Position;
-        float reach = iron.BoxCollider is { } box ? box.Bounds.Extents.Z : 0.3f;
+        float reach = iron.BoxCollider is { } box ? box.CurrentBounds.Extents.Z : 0.3f;
         if (mIronFocus is null || mIronFocus.IsDestroyed || !HasReachablePatch(mIronFocus, at.Z - reach, out _))
         {
             mIronFocus = null;

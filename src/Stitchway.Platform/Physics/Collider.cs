@@ -24,6 +24,12 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// The volume in world space now, the same as <see cref="Bounds"/>, without bringing every other moved
+    /// collider up to date first: for reading a few boxes where nothing else needs this frame's placement.
+    /// </summary>
+    public Bounds CurrentBounds => InWorld && !BoundsDirty ? WorldBounds : ComputeWorldBounds();
+
     // ----- state kept by the physics world -----
     internal Bounds WorldBounds;
     internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge;
