@@ -17,6 +17,14 @@ public sealed class TweenRunner
     private readonly List<Tween> mPending = new(64);
     private readonly List<Tween> mParked = new(256);
     private readonly Stack<List<Tween>> mScratch = new();
+    // Tweens by int id, so a kill by id looks at a few tweens rather than every one. Entries of tweens killed,
+    // nested or given another id since are dropped when their id is looked up, and all at once in a sweep
+    // when the index has grown to twice what it held after the last one.
+    private readonly Dictionary<int, List<Tween>> mById = new(1024);
+    private readonly Stack<List<Tween>> mFreeIdLists = new();
+    private readonly List<int> mEmptyIds = new();
+    private int mIndexed;
+    private int mSweepAt = 1024;
     private long mNextOrder;
     private int mCursor = -1; // index being advanced during the frame's walk
     private bool mParkedTargetDied;
@@ -50,7 +58,44 @@ public sealed class TweenRunner
     }
 
     /// <summary>Kills the live tweens with this id; with <paramref name="complete"/> they jump to their end first. Returns how many.</summary>
-    public int Kill(int id, bool complete = false) => KillWhere(static (t, id, _) => t.mHasIntId && t.mIntId == id, id, null, complete);
+    public int Kill(int id, bool complete = false)
+    {
+        if (!mById.TryGetValue(id, out var indexed)) return 0;
+        Prune(indexed, id);
+        if (indexed.Count == 0) return 0;
+        // As a walk over the lists would: those not made during the frame's walk in creation order (parked
+        // ones among them), then those that were, once the first have been killed (their callbacks may make
+        // or kill tweens meanwhile).
+        var picked = mScratch.Count > 0 ? mScratch.Pop() : new List<Tween>();
+        int killed = 0;
+        try
+        {
+            for (int i = 0; i < indexed.Count; i++)
+            {
+                var t = indexed[i];
+                if (IsLive(t) && !IsPending(t)) picked.Add(t);
+            }
+            if (picked.Count > 1) picked.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+            killed += KillPicked(picked, static (t, id, _) => t.mHasIntId && t.mIntId == id, id, null, complete);
+            picked.Clear();
+            if (mById.TryGetValue(id, out indexed))
+            {
+                for (int i = 0; i < indexed.Count; i++)
+                {
+                    var t = indexed[i];
+                    if (IsLive(t) && t.mHasIntId && t.mIntId == id && IsPending(t)) picked.Add(t);
+                }
+                if (picked.Count > 1) picked.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+                killed += KillPicked(picked, static (t, id, _) => t.mHasIntId && t.mIntId == id, id, null, complete);
+            }
+        }
+        finally
+        {
+            picked.Clear();
+            mScratch.Push(picked);
+        }
+        return killed;
+    }
 
     /// <summary>Kills the live tweens with this id (ints and strings compare by value). Returns how many.</summary>
     public int Kill(object id, bool complete = false)
@@ -72,17 +117,61 @@ public sealed class TweenRunner
     /// <summary>True while a live tween has this id (and, when asked, is playing).</summary>
     public bool IsTweening(int id, bool onlyPlaying = false)
     {
-        for (int pass = 0; pass < 3; pass++)
+        if (!mById.TryGetValue(id, out var indexed)) return false;
+        for (int i = 0; i < indexed.Count; i++)
         {
-            var list = pass == 0 ? mActive : pass == 1 ? mPending : mParked;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var t = list[i];
-                if (IsLive(t) && t.mHasIntId && t.mIntId == id && (!onlyPlaying || t.IsPlaying)) return true;
-            }
+            var t = indexed[i];
+            if (IsLive(t) && t.mHasIntId && t.mIntId == id && (!onlyPlaying || t.IsPlaying)) return true;
         }
         return false;
     }
+
+    /// <summary>The tween was given an int id: indexed under it.</summary>
+    internal void IndexId(Tween t)
+    {
+        int id = t.mIntId;
+        if (!mById.TryGetValue(id, out var list))
+        {
+            list = mFreeIdLists.Count > 0 ? mFreeIdLists.Pop() : new List<Tween>(2);
+            mById.Add(id, list);
+        }
+        for (int i = 0; i < list.Count; i++) if (ReferenceEquals(list[i], t)) return;
+        list.Add(t);
+        if (++mIndexed > mSweepAt) SweepIndex();
+    }
+
+    /// <summary>Drops the entries under <paramref name="id"/> that no kill by it could reach again.</summary>
+    private void Prune(List<Tween> list, int id)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.IsKilled || t.Parent is not null || !t.mHasIntId || t.mIntId != id) continue;
+            list[kept++] = t;
+        }
+        mIndexed -= list.Count - kept;
+        list.RemoveRange(kept, list.Count - kept);
+    }
+
+    private void SweepIndex()
+    {
+        foreach (var (id, list) in mById)
+        {
+            Prune(list, id);
+            if (list.Count == 0) mEmptyIds.Add(id);
+        }
+        for (int i = 0; i < mEmptyIds.Count; i++)
+        {
+            mById.Remove(mEmptyIds[i], out var list);
+            mFreeIdLists.Push(list!);
+        }
+        mEmptyIds.Clear();
+        mSweepAt = Math.Max(1024, mIndexed * 2);
+    }
+
+    /// <summary>A live tween made during the frame's walk, waiting to join the walk at its end.</summary>
+    private static bool IsPending(Tween t) => !t.InActiveList && !t.Parked;
 
     public bool IsTweening(object id, bool onlyPlaying = false)
     {

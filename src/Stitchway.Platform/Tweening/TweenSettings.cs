@@ -45,6 +45,7 @@ public static class TweenSettings
         tween.mIntId = id;
         tween.mHasIntId = true;
         tween.mId = null;
+        tween.Runner.IndexId(tween);
         return tween;
     }
 

@@ -47,6 +47,31 @@ public class KillTests
     }
 
     [Fact]
+    public void Kill_by_id_finds_only_what_holds_the_id_now()
+    {
+        var f = new TweenFixture();
+        float a = 0, b = 0, c = 0;
+        var renamed = Tween.To(f.World, () => a, v => a = v, 1f, 1f).SetId(3).SetId(4);
+        var nested = Tween.To(f.World, () => b, v => b = v, 1f, 1f).SetId(5);
+        var sequence = Tween.Sequence(f.World).Append(nested);
+        var parked = Tween.To(f.World, () => c, v => c = v, 1f, 0.1f).SetId(6).SetAutoKill(false);
+        // Many short-lived ids, long gone: the index drops them without losing the live ones.
+        for (int i = 0; i < 3000; i++) Tween.To(f.World, () => a, v => { }, 1f, 0.01f).SetId(1000 + i);
+        f.Frames(30);
+
+        Assert.Equal(0, f.World.Tweens.Kill(3));
+        Assert.Equal(0, f.World.Tweens.Kill(5));
+        Assert.Equal(0, f.World.Tweens.Kill(1000));
+        Assert.True(sequence.IsActive);
+        Assert.True(f.World.Tweens.IsTweening(6));
+        Assert.False(f.World.Tweens.IsTweening(6, onlyPlaying: true));
+        Assert.Equal(1, f.World.Tweens.Kill(6));
+        Assert.Equal(1, f.World.Tweens.Kill(4));
+        Assert.False(renamed.IsActive);
+        Assert.False(parked.IsActive);
+    }
+
+    [Fact]
     public void A_tween_made_and_killed_in_the_same_frame_never_moves()
     {
         var f = new TweenFixture();
