@@ -5,8 +5,9 @@ namespace Stitchway.Game;
 /// <summary>
 /// A machine that takes in every knitted rope piece that lands in it; the sum of their levels is its point
 /// count. Before its gate opens the count goes to the gate; once open (or with women waiting in its lane at the
-/// level end) it goes to the first waiting woman. The count is summed afresh on every arrival and on every
-/// rope level-up anywhere, since a piece in here may be knitted over again.
+/// level end) it goes to the first waiting woman. The count is sent on every arrival and on every rope level-up
+/// anywhere; it is summed afresh only after an arrival or a level-up of a piece counted here (a piece in here
+/// may be knitted over again).
 /// </summary>
 public sealed class Grinder : CustomBehaviour
 {
@@ -22,6 +23,8 @@ public sealed class Grinder : CustomBehaviour
     private int mPoint;
     private bool mFirstRope;
     private List<Rope> mRopes = new();
+    // The sum is kept between counts; it changes only with an arrival or a counted piece's level-up.
+    private bool mSumStale = true;
 
     public int Point => mPoint;
 
@@ -41,15 +44,23 @@ public sealed class Grinder : CustomBehaviour
             mFirstRope = true;
         }
         mRopes.Add(rope);
+        mSumStale = true;
         rope.EnteredGrinder(this);
         CountPoints();
     }
 
+    /// <summary>A piece counted here levelled up: the sum is taken afresh at the next count.</summary>
+    internal void CountedRopeLevelled() => mSumStale = true;
+
     private void CountPoints()
     {
-        int sum = 0;
-        for (int i = 0; i < mRopes.Count; i++) sum += mRopes[i].Level;
-        mPoint = sum;
+        if (mSumStale)
+        {
+            int sum = 0;
+            for (int i = 0; i < mRopes.Count; i++) sum += mRopes[i].Level;
+            mPoint = sum;
+            mSumStale = false;
+        }
         if (DoorOpened || Womans.Count > 0)
         {
             for (int i = 0; i < Womans.Count; i++)

@@ -18,7 +18,20 @@ public sealed class Rope : PoolObject
     private static readonly Color BlankIroned = new(0.88f, 0.88f, 0.88f, 1f);
 
     /// <summary>The rope's level; 0 is a blank patch.</summary>
-    public int Level = 1;
+    public int Level
+    {
+        get => mLevel;
+        set
+        {
+            if (mLevel == value) return;
+            mLevel = value;
+            // The grinders counting this piece sum afresh at their next count.
+            if (mGrinders is null) return;
+            for (int i = 0; i < mGrinders.Count; i++) mGrinders[i].CountedRopeLevelled();
+        }
+    }
+
+    private int mLevel = 1;
 
     /// <summary>The garment a patch is sewn on; none for a piece knitted on the track.</summary>
     public Clothes? clothes;
