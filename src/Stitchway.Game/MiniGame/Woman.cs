@@ -47,6 +47,9 @@ public sealed class Woman : UpgradableObject
     private bool mDressed;
     private Action? mOnRopeShown;
     private string mGoalText = "0";
+    // The label's last texts: every rope level-up anywhere re-sends the count, mostly unchanged.
+    private string? mCountText, mFullText;
+    private int mCountTextPoint;
     private ValueTween<Vector3>? mPulse;
 
     /// <summary>Her goal in points: 4 to the power of (step + 2) up to step 7, a million from step 8 on.</summary>
@@ -73,6 +76,7 @@ public sealed class Woman : UpgradableObject
         base.Initialize(gameManager);
         mMaxLevel = GoalOf(ID);
         mGoalText = ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
+        mCountText = mFullText = null;
         ropeCountText.Text = "0/" + mGoalText;
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         mOnRopeShown = OnRopeShown;
@@ -96,12 +100,17 @@ public sealed class Woman : UpgradableObject
 
         if (mMaxLevel >= point)
         {
-            ropeCountText.Text = point.ToString(CultureInfo.InvariantCulture) + "/" + mGoalText;
+            if (mCountText is null || point != mCountTextPoint)
+            {
+                mCountText = point.ToString(CultureInfo.InvariantCulture) + "/" + mGoalText;
+                mCountTextPoint = point;
+            }
+            ropeCountText.Text = mCountText;
             Pulse();
         }
         else
         {
-            ropeCountText.Text = mGoalText + "/" + mGoalText;
+            ropeCountText.Text = mFullText ??= mGoalText + "/" + mGoalText;
         }
 
         int n = ropes.Count;
