@@ -18,27 +18,33 @@ public static class PlayerDataJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Every coin change writes the record: the buffer and the writer are kept, one pair per thread.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? tBuffer;
+    [ThreadStatic] private static Utf8JsonWriter? tWriter;
+
     public static string Write(PlayerData data)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            w.WriteStartObject();
-            w.WriteString(nameof(PlayerData.Name), data.Name ?? string.Empty);
-            w.WriteNumber(nameof(PlayerData.LevelNumber), data.LevelNumber);
-            w.WriteNumber(nameof(PlayerData.CoinCount), data.CoinCount);
-            w.WriteNumber(nameof(PlayerData.SelectedPlayerId), data.SelectedPlayerId);
-            w.WriteNumber(nameof(PlayerData.SelectedLevelNumber), data.SelectedLevelNumber);
-            w.WriteStartArray(nameof(PlayerData.PlayerPurchaseData));
-            foreach (var p in data.PlayerPurchaseData ?? []) WritePurchase(w, p ?? new PlayerPurchaseData());
-            w.WriteEndArray();
-            w.WriteStartArray(nameof(PlayerData.IncrementalData));
-            foreach (var t in data.IncrementalData ?? []) WriteTrack(w, t ?? new IncrementalData());
-            w.WriteEndArray();
-            w.WritePropertyName(nameof(PlayerData.IncrementalMergeData));
-            WriteMerge(w, data.IncrementalMergeData ?? new IncrementalMergeData());
-            w.WriteEndObject();
-        }
+        var buffer = tBuffer ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var w = tWriter;
+        if (w is null) tWriter = w = new Utf8JsonWriter(buffer, WriterOptions);
+        else w.Reset(buffer); // whatever a failed write left in it goes
+        w.WriteStartObject();
+        w.WriteString(nameof(PlayerData.Name), data.Name ?? string.Empty);
+        w.WriteNumber(nameof(PlayerData.LevelNumber), data.LevelNumber);
+        w.WriteNumber(nameof(PlayerData.CoinCount), data.CoinCount);
+        w.WriteNumber(nameof(PlayerData.SelectedPlayerId), data.SelectedPlayerId);
+        w.WriteNumber(nameof(PlayerData.SelectedLevelNumber), data.SelectedLevelNumber);
+        w.WriteStartArray(nameof(PlayerData.PlayerPurchaseData));
+        foreach (var p in data.PlayerPurchaseData ?? []) WritePurchase(w, p ?? new PlayerPurchaseData());
+        w.WriteEndArray();
+        w.WriteStartArray(nameof(PlayerData.IncrementalData));
+        foreach (var t in data.IncrementalData ?? []) WriteTrack(w, t ?? new IncrementalData());
+        w.WriteEndArray();
+        w.WritePropertyName(nameof(PlayerData.IncrementalMergeData));
+        WriteMerge(w, data.IncrementalMergeData ?? new IncrementalMergeData());
+        w.WriteEndObject();
+        w.Flush();
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
