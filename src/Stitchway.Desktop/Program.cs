@@ -43,6 +43,13 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {problem}");
             return 1;
         }
+        // Held until the program ends: a second game on the same folder would overwrite this one's saves.
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out string? lockProblem);
+        if (dataLock is null)
+        {
+            stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {lockProblem}");
+            return 1;
+        }
         options = options with { DataDirectory = dataDirectory, Seed = options.Seed ?? DateTime.UtcNow.Ticks };
 
         var world = new World(new WorldOptions
@@ -58,6 +65,11 @@ public static class Program
         Action<LogLine> sink = line => stderr.WriteLine(line.ToString());
         world.Log.ReplayTo(sink);
         world.Log.Sink = sink;
+        if (world.Preferences.LoadRefusal is { } refusal)
+        {
+            stderr.WriteLine($"{Name}: {refusal}");
+            return 1;
+        }
         if (options.TracePath is { } tracePath && !OpenTrace(world, tracePath, stderr)) return 1;
         try
         {
@@ -73,6 +85,8 @@ public static class Program
     private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr)
     {
         var loop = new GameLoop(world, options);
+        // Until the report is written: a signal ends the run at a frame's end, never in the middle of a save.
+        using var signals = StopSignals.Listen(loop);
         int status;
         try
         {
@@ -95,6 +109,14 @@ public static class Program
         status = Math.Max(status, loop.ExitCode);
 
         if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
+        if (world.Preferences.FailedSaves > 0)
+        {
+            // The log has each failure; this line is the run's verdict, in the report's errors too.
+            world.Log.Error($"{world.Preferences.FailedSaves} save(s) of '{world.Preferences.FilePath}' failed " +
+                $"(last: {world.Preferences.LastSaveProblem}); progress of this run may not be on disk.");
+            loop.Figures.Set("failedSaves", world.Preferences.FailedSaves);
+            status = Math.Max(status, 1);
+        }
         if (options.ReportPath is not null && !WriteReport(loop, options.ReportPath, status, stderr)) status = Math.Max(status, 1);
         return status;
     }
@@ -129,7 +151,17 @@ public static class Program
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, report.ToJson());
+            // As the store is written: a full disk or a crash leaves the old report or none, never a torn one.
+            string temp = path + ".tmp";
+            try
+            {
+                PhysicalFileSystem.Instance.WriteAllTextDurably(temp, report.ToJson());
+                File.Move(temp, path, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

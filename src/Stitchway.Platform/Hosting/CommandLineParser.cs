@@ -68,6 +68,13 @@ public static class CommandLineParser
         foreach (var row in Rows) options = row.ApplyTo(options, result);
         if (options.ScreenshotAt is not null && options.ScreenshotPath is null)
             return new CommandLineResult(null, "option '--screenshot-at' needs '--screenshot FILE'", false);
+        // Without a window nobody can close it: the run must have an end it is sure to reach.
+        if (options.Headless && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
+        {
+            return new CommandLineResult(null, options.Levels is null
+                ? "a headless run needs a stop it can reach: '--frames N', '--seconds S' or '--levels N' with '--autoplay'"
+                : "a headless run needs a stop it can reach: '--levels N' only ends with '--autoplay' (or add '--frames N' or '--seconds S')", false);
+        }
         return new CommandLineResult(options, null, false);
     }
 

@@ -19,6 +19,8 @@ public sealed class GameLoop
     private long mMeasuredBytes;
     private long mMeasuredFrames;
     private bool mEscaped;
+    // Set from a signal handler's thread; the loop reads it between frames.
+    private string? mInterruptedBy;
 
     public GameLoop(World world, HostOptions? options = null)
     {
@@ -60,8 +62,17 @@ public sealed class GameLoop
     /// <summary>An exception escaped a frame, or the game reported a fault.</summary>
     public bool IsFaulted => mEscaped || World.Session.IsFaulted;
 
+    /// <summary>The signal that ended the run ("SIGTERM"), none when no signal did.</summary>
+    public string? InterruptedBy => Volatile.Read(ref mInterruptedBy);
+
     /// <summary>0 when the run went to its end, 1 when it could not.</summary>
-    public int ExitCode => IsFaulted ? 1 : 0;
+    public int ExitCode => IsFaulted || InterruptedBy is not null ? 1 : 0;
+
+    /// <summary>
+    /// Asks the run to end after the frame under way, as a signal does. Safe from any thread; the stop itself
+    /// happens on the loop's thread, so the last save and the report are made as on any other end.
+    /// </summary>
+    public void Interrupt(string signal) => Interlocked.CompareExchange(ref mInterruptedBy, signal, null);
 
     public void ReportLevelCompleted() => World.Session.ReportLevelCompleted();
 
@@ -81,6 +92,7 @@ public sealed class GameLoop
         if (!mWall.IsRunning) mWall.Start();
         try
         {
+            if (InterruptedBy is not null) return; // a signal came between frames
             BeforeFrame?.Invoke(this);
             if (IsStopped) return; // automation ended the run before this frame
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -106,6 +118,7 @@ public sealed class GameLoop
 
     private void CheckStopConditions()
     {
+        if (InterruptedBy is { } signal) Stop(signal);
         if (Options.Frames is { } frames && Frames >= frames) Stop("frames");
         if (Options.Seconds is { } seconds && GameSeconds >= seconds - SecondsTolerance) Stop("seconds");
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
