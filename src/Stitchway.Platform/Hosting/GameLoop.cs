@@ -81,10 +81,30 @@ public sealed class GameLoop
     /// <summary>Records an exception that escaped the game: logged, and the run ends with a failure status.</summary>
     public void Fail(Exception exception)
     {
-        World.Log.Error($"{exception.GetType().Name} escaped the frame: {exception.Message}\n{exception.StackTrace}");
+        // Marked before anything is formatted: describing an out-of-memory fault may itself run out of memory.
         mEscaped = true;
         Stop("exception");
+        try
+        {
+            World.Log.Error($"{exception.GetType().Name} escaped the frame: {exception.Message}\n{exception.StackTrace}");
+        }
+        catch (OutOfMemoryException)
+        {
+            // What the failed frame held is garbage now; once collected, the stack usually fits.
+            GC.Collect();
+            try
+            {
+                World.Log.Error(exception.GetType().Name + " escaped the frame: " + exception.Message + "\n" + exception.StackTrace);
+            }
+            catch (OutOfMemoryException)
+            {
+                World.Log.Error(OutOfMemoryLine);
+            }
+        }
     }
+
+    // Made up front, so that the last resort of the fault path allocates nothing.
+    private const string OutOfMemoryLine = "OutOfMemoryException escaped the frame (too little memory left to describe it)";
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (none if automation stops the run first), then checks the stop conditions.</summary>
     public void RunFrame(double deltaSeconds)

@@ -17,7 +17,17 @@ public sealed class DirectoryLevelFiles : ILevelFileSource
         if (!Directory.Exists(mPath))
             throw new LevelFileException(new LevelFileError(mPath, "", "a folder of level files", "no such folder"));
         return Directory.GetFiles(mPath, "*.json", SearchOption.TopDirectoryOnly)
-            .Select(path => new LevelFileText(Path.GetFileName(path), File.ReadAllText(path)))
+            .Select(Read)
             .ToList();
+    }
+
+    // The size is checked before the read: a huge file is refused without being held in memory.
+    private static LevelFileText Read(string path)
+    {
+        string name = Path.GetFileName(path);
+        long bytes = new FileInfo(path).Length;
+        if (bytes > LevelRules.MaxFileChars)
+            throw new LevelFileException(new LevelFileError(name, "", $"a file of at most {LevelRules.MaxFileChars} bytes", $"{bytes}"));
+        return new LevelFileText(name, File.ReadAllText(path));
     }
 }
