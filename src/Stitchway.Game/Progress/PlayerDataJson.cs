@@ -92,6 +92,10 @@ public static class PlayerDataJson
 
     // ----- reading -----
 
+    // The reader walks only the record's own shape, so a value nested deep inside costs no stack: it is just a
+    // bad value, and the rest of the record is still read.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 65_536 };
+
     /// <summary>At most this many values are described one by one; the rest are only counted.</summary>
     public const int MaxDescribedProblems = 20;
 
@@ -110,7 +114,7 @@ public static class PlayerDataJson
         var reading = new Reading(problems ?? new List<string>());
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text, ReaderOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = $"the record: expected an object, got {Shown(doc.RootElement)}";
