@@ -8,12 +8,15 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
-    /// <summary>The whole program, with its streams and environment passed in so tests run it in-process.</summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <summary>
+    /// The whole program, with its streams and environment passed in so tests run it in-process (and, for the
+    /// stores, a disk that fails on request).
+    /// </summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IStorageFileSystem? files = null)
     {
         try
         {
-            return RunChecked(args, stdout, stderr, environment);
+            return RunChecked(args, stdout, stderr, environment, files ?? PhysicalFileSystem.Instance);
         }
         catch (Exception ex)
         {
@@ -23,7 +26,7 @@ public static class Program
         }
     }
 
-    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IStorageFileSystem files)
     {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Output is not null)
@@ -56,6 +59,7 @@ public static class Program
         {
             Seed = options.Seed.Value,
             DataDirectory = dataDirectory,
+            FileSystem = files,
             RemoteConfigPath = options.RemoteConfigPath,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,

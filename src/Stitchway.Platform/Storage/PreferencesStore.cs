@@ -27,7 +27,7 @@ public sealed class PreferencesStore
     private readonly string? mDirectory;
     private bool mCannotSave;
 
-    internal PreferencesStore(World world) : this(world.Options.DataDirectory, world.Log, PhysicalFileSystem.Instance) { }
+    internal PreferencesStore(World world) : this(world.Options.DataDirectory, world.Log, world.Options.FileSystem) { }
 
     public PreferencesStore(string? dataDirectory, Log log, IStorageFileSystem fileSystem)
     {
