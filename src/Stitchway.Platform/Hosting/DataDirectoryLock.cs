@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Stitchway.Platform;
 
 /// <summary>
@@ -22,30 +20,19 @@ public sealed class DataDirectoryLock : IDisposable
         FileStream stream;
         try
         {
-            // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // FileShare.None is an exclusive advisory lock on Unix and a sharing lock on Windows. Opened to read
+            // only: a writable file held open would keep the folder's disk from being remounted read-only.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
         catch (IOException) when (File.Exists(path))
         {
             problem = $"another game is running on it (it holds '{path}')";
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
             problem = $"cannot lock '{path}': {ex.Message}";
             return null;
-        }
-        try
-        {
-            // For a person looking: which process holds it.
-            var bytes = Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n");
-            stream.SetLength(0);
-            stream.Write(bytes);
-            stream.Flush();
-        }
-        catch (IOException)
-        {
-            // A full disk still locks; the note is only for people.
         }
         problem = null;
         return new DataDirectoryLock(stream);
