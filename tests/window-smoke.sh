@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Starts the showcase in a virtual display, saves a screenshot and checks that it shows a picture; then plays
-# the game there and presses F12, tapped and held, which must leave the game's screenshots in the data folder
-# and nothing in the working folder.
-# Installs the display server and the GL and X libraries the window needs when they are missing.
+# the game scene there: clicks the menu's play button with xdotool and checks that the level started; then
+# presses F12, tapped and held, which must leave the game's screenshots in the data folder and nothing in the
+# working folder.
+# Installs the display server, xdotool and the GL and X libraries the window needs when they are missing.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -42,6 +43,51 @@ if [ ! -s "$shot" ]; then
     exit 1
 fi
 python3 tests/check-image.py "$shot" 540 960
+
+# The game scene: the loader counts to 100 %, the menu shows; a click on play must start the level.
+game_shot="$work/game.png"
+report="$work/report.json"
+cat >"$work/play.sh" <<'PLAY'
+#!/usr/bin/env bash
+set -euo pipefail
+"$@" &
+game=$!
+window=""
+for _ in $(seq 1 300); do
+    window="$(xdotool search --name '^Stitchway$' 2>/dev/null | head -n 1 || true)"
+    [ -n "$window" ] && break
+    sleep 0.1
+done
+if [ -n "$window" ]; then
+    # The loader takes about a second; the menu's play button sits at the middle, half-way down (540 x 960).
+    sleep 3
+    xdotool mousemove --window "$window" 270 477
+    sleep 0.2
+    xdotool mousedown 1
+    sleep 0.15
+    xdotool mouseup 1
+fi
+wait "$game"
+PLAY
+chmod +x "$work/play.sh"
+status=0
+timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" "$work/play.sh" \
+    dotnet run --project src/Stitchway.Desktop -- --seed 1 --data-dir "$work/game-data" --report "$report" \
+    --screenshot "$game_shot" --screenshot-at 7 >"$work/game-log" 2>&1 || status=$?
+if [ "$status" -ne 0 ]; then
+    echo "window smoke: the game scene failed with exit status $status:" >&2
+    grep -v '^ALSA lib' "$work/game-log" | tail -n 30 >&2
+    exit 1
+fi
+python3 - "$report" <<'CHECK'
+import json, sys
+report = json.load(open(sys.argv[1]))
+if report.get("levelsStarted", 0) < 1:
+    sys.exit("window smoke: the click on play did not start the level: " + json.dumps(report))
+if report.get("errors"):
+    sys.exit("window smoke: the game logged errors: " + json.dumps(report["errors"]))
+CHECK
+python3 tests/check-image.py "$game_shot" 540 960
 
 f12="$work/f12"
 mkdir -p "$f12/cwd"

@@ -36,6 +36,7 @@ public static class Program
         }
         if (parsed.Error is not null) return BadArgument(stderr, parsed.Error);
         var options = parsed.Options!;
+        if (options.ExportSoundsDirectory is { } soundsDirectory) return SoundExport.Run(soundsDirectory, stdout, stderr);
 
         if (!SceneCatalog.TryGet(options.Scene, out var boot))
             return BadArgument(stderr, $"unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");

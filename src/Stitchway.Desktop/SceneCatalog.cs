@@ -27,26 +27,34 @@ internal static class SceneCatalog
         var scenes = loop.World.Scenes;
         Stitchway.Game.RunReport.Declare(loop.World);
         scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
-        scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
-        // A level file that stops the start leaves no game manager: nothing to report or play.
-        var gm = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
-        if (gm is null) return;
-        var report = Stitchway.Game.RunReport.Attach(gm);
-        loop.Finishing += _ => report.Publish();
-        if (options.Autoplay)
+        // Only a person's window opens on the loader; headless runs, the autoplay and measured runs start at once.
+        if (!options.Headless && !options.Autoplay && options.Frames is null)
         {
-            var autoplay = Stitchway.Game.AutoPlayer.Attach(gm);
-            loop.BeforeFrame += _ => autoplay.BeforeFrame();
-        }
-        else
-        {
-            // A person starts levels with a swipe; a reloaded scene (the debug reset) gets its own.
-            Stitchway.Game.SwipeToStart.Attach(gm);
+            scenes.Register(Stitchway.Game.LoadingScene.NAME, Stitchway.Game.LoadingScene.Build);
+            bool attached = false;
             scenes.SceneLoaded += scene =>
             {
-                var reloaded = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
-                if (reloaded is not null) Stitchway.Game.SwipeToStart.Attach(reloaded);
+                if (attached || scene.Name != Stitchway.Game.GameScene.NAME) return;
+                attached = true;
+                AttachReport(loop);
             };
+            scenes.LoadSceneNow(Stitchway.Game.LoadingScene.NAME);
+            return;
         }
+        scenes.LoadSceneNow(Stitchway.Game.GameScene.NAME);
+        // A level file that stops the start leaves no game manager: nothing to report or play.
+        var gm = AttachReport(loop);
+        if (gm is null || !options.Autoplay) return;
+        var autoplay = Stitchway.Game.AutoPlayer.Attach(gm);
+        loop.BeforeFrame += _ => autoplay.BeforeFrame();
+    }
+
+    private static Stitchway.Game.GameManager? AttachReport(GameLoop loop)
+    {
+        var gm = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+        if (gm is null) return null;
+        var report = Stitchway.Game.RunReport.Attach(gm);
+        loop.Finishing += _ => report.Publish();
+        return gm;
     }
 }

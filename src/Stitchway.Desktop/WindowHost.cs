@@ -88,6 +88,8 @@ internal static class WindowHost
             bool f12 = keys.Tapped(KeyboardKey.F12);
 
             if (!overlay.IsOpen) pointer.Forward(world.Input);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             world.Screen.Resize(width, height);
             // The first frame has no measured time yet; it starts the clock at zero.

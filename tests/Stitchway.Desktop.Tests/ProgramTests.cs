@@ -36,6 +36,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--headless --trace", "'--trace'")]
     [InlineData("--headless=yes", "'--headless'")]
     [InlineData("--headless --frames 1 --scene nowhere", "unknown scene 'nowhere'")]
+    [InlineData("--export-sounds", "'--export-sounds'")]
     public void A_bad_argument_exits_2_with_one_reason_line_then_the_usage(string line, string named)
     {
         var (status, stdout, stderr) = Run(line.Split(' '));
@@ -124,5 +125,29 @@ public sealed class ProgramTests : IDisposable
         var (status, _, stderr) = Run("--headless", "--frames", "1", "--data-dir", At("data"), option, path);
         Assert.Equal(1, status);
         Assert.Contains(path, stderr);
+    }
+
+    [Fact]
+    public void Export_sounds_writes_every_clip_as_a_wav_file_and_exits_without_running()
+    {
+        string folder = At("sounds", "out");
+        var (status, stdout, stderr) = Run("--export-sounds", folder, "--data-dir", At("data"));
+
+        Assert.True(status == 0, stderr);
+        var names = Stitchway.Game.GameSounds.All().Select(c => c.Name + ".wav").Order().ToArray();
+        Assert.Equal(names, Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal(names.Length, stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.All(Directory.GetFiles(folder), f => Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(File.ReadAllBytes(f), 0, 4)));
+        Assert.False(Directory.Exists(At("data"))); // no game ran
+    }
+
+    [Fact]
+    public void Export_sounds_into_a_folder_that_cannot_be_made_exits_1_naming_it()
+    {
+        File.WriteAllText(At("a-file"), "keep");
+        string folder = At("a-file", "sounds");
+        var (status, _, stderr) = Run("--export-sounds", folder);
+        Assert.Equal(1, status);
+        Assert.Contains(folder, stderr);
     }
 }

@@ -33,8 +33,8 @@ internal sealed class GameFixture
     }
 
     /// <summary>
-    /// The game's wiring with what a test scene leaves out: no camera, runner, pool templates, confetti
-    /// templates or touch area, one empty level slot and short upgrade tracks.
+    /// The game's wiring, interface included, with what a test scene leaves out: no camera, runner, pool
+    /// templates or confetti templates, one empty level slot and short upgrade tracks.
     /// </summary>
     public sealed class TestScene(Action<GameManager>? configure = null) : GameSceneBuilder
     {

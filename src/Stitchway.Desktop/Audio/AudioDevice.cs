@@ -5,7 +5,7 @@ namespace Stitchway.Desktop;
 
 /// <summary>
 /// Plays what the world's audio sources ask for on raylib's sound device: one voice per source,
-/// restarted by each play request, stopped by stop requests, kept at the source's volume and looped
+/// restarted by each play request at the pitch it names, stopped by stop requests, kept at the source's volume and looped
 /// by hand. When no device opens it logs one line and stays silent; the game runs the same.
 /// </summary>
 public sealed unsafe class AudioDevice : IDisposable
@@ -59,7 +59,7 @@ public sealed unsafe class AudioDevice : IDisposable
         for (int i = start; i < requests.Count; i++)
         {
             var r = requests[i];
-            if (r.Kind == AudioRequestKind.Play && r.Clip is not null) Start(r.Source, r.Clip);
+            if (r.Kind == AudioRequestKind.Play && r.Clip is not null) Start(r.Source, r.Clip, r.Pitch);
             else if (mVoices.TryGetValue(r.Source, out var v)) Raylib.StopSound(v.Voice);
         }
         mHandledFrame = audio.RequestFrame;
@@ -85,7 +85,7 @@ public sealed unsafe class AudioDevice : IDisposable
         }
     }
 
-    private void Start(AudioSource source, AudioClip clip)
+    private void Start(AudioSource source, AudioClip clip, float pitch)
     {
         if (mVoices.TryGetValue(source, out var voice))
         {
@@ -99,6 +99,7 @@ public sealed unsafe class AudioDevice : IDisposable
         else voice = (clip, Raylib.LoadSoundAlias(Upload(clip)));
         mVoices[source] = voice;
         Raylib.SetSoundVolume(voice.Voice, source.EffectiveVolume);
+        Raylib.SetSoundPitch(voice.Voice, pitch);
         Raylib.PlaySound(voice.Voice);
     }
 

@@ -5,22 +5,27 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// A built-in player. It plays through the pointer as a person does, pressing, dragging and releasing on
-/// the screen, and never moves the formation itself. It starts a level with a swipe, steers toward the most
-/// valuable open gate of the next row (through a locked gate's grinder first when that gate is worth more and
-/// may open in time), and after a level goes back to the menu for the next one.
-/// The scene has no menu or level-finished panel, so it raises their two events itself: the start of play
-/// on its swipe, and the return to the menu a moment after the level is completed.
+/// the screen, and never moves the formation or raises a game event itself. It presses the menu's play button
+/// (or swipes, with the swipe mechanic), steers toward the most valuable open gate of the next row (through a
+/// locked gate's grinder first when that gate is worth more and may open in time) and over the garments on the
+/// way, steers the iron over the patches still to be ironed at each ironing stop, and presses continue on the
+/// level-finished panel to go back to the menu for the next level.
 /// </summary>
 public sealed class AutoPlayer
 {
     private const float MENU_WAIT = 0.5f;
-    private const float FINISHED_WAIT = 1f;
+    // A person watches the pay-out count up before going on.
+    private const float FINISHED_WAIT = LevelFinishedPanel.REWARD_DELAY + LevelFinishedPanel.REWARD_DURATION + 0.5f;
+    private const float START_TIMEOUT = 1f;
     private const float MAX_PIXELS_PER_FRAME = 12f;
     private const float SWIPE_PIXELS = 160f;
     private const float DEAD_ZONE = 0.01f;
     private const float EDGE_MARGIN = 24f;
+    /// <summary>The iron moves a twentieth as far per pixel: the thumb swipes fast across the screen and takes hold again.</summary>
+    private const float MAX_IRON_PIXELS_PER_FRAME = 60f;
+    private const float IRON_DEAD_ZONE = 0.02f;
 
-    private enum Phase { Menu, Swiping, Running, Finished }
+    private enum Phase { Menu, Starting, Swiping, Running, Finished, Leaving }
 
     private readonly World mWorld;
     private readonly GameManager mGameManager;
@@ -29,7 +34,8 @@ public sealed class AutoPlayer
     private bool mFingerDown;
     private Vector2 mFinger;
     private bool mCompleted;
-    private bool mSwiped;
+    private bool mStarted;
+    private Clothes? mIronFocus;
 
     private AutoPlayer(GameManager gameManager)
     {
@@ -44,9 +50,12 @@ public sealed class AutoPlayer
     public static AutoPlayer Attach(GameManager gameManager)
     {
         var player = new AutoPlayer(gameManager);
-        // The player lives as long as the game manager it plays: its subscriptions are the manager's.
+        // It only listens, as long as the game manager it plays lives: the panels raise the start and the way
+        // back when their buttons are pressed.
+        gameManager.ListenOnBehalf(gameManager.OnStartGame, player.OnStartGame);
         gameManager.ListenOnBehalf(gameManager.OnLevelCompleted, player.OnLevelCompleted);
-        gameManager.ListenOnBehalf(gameManager.InputManager.OnSwiped, player.OnSwiped);
+        gameManager.ListenOnBehalf(gameManager.OnLevelFailed, player.OnLevelCompleted);
+        gameManager.ListenOnBehalf(gameManager.OnResetToMainMenu, player.OnResetToMainMenu);
         return player;
     }
 
@@ -54,27 +63,37 @@ public sealed class AutoPlayer
     public void BeforeFrame()
     {
         if (mGameManager.IsDestroyed) return;
-        double now = mWorld.Clock.TimeAsDouble;
+        double waited = mWorld.Clock.TimeAsDouble - mPhaseStart;
+        var ui = mGameManager.UIManager;
         switch (mPhase)
         {
             case Phase.Menu:
-                if (now - mPhaseStart >= MENU_WAIT) BeginSwipe();
+                if (waited >= MENU_WAIT && ui.GetPanel(Panels.MainMenu).IsShown) PressPlay(ui.GetPanel<MainMenuPanel>(Panels.MainMenu));
+                break;
+            case Phase.Starting:
+                if (mStarted) Enter(Phase.Running);
+                else if (waited > START_TIMEOUT) Enter(Phase.Menu);
                 break;
             case Phase.Swiping:
                 ContinueSwipe();
                 break;
             case Phase.Running:
                 if (mCompleted) { Release(); Enter(Phase.Finished); }
+                else if (!mGameManager.InputManager.SteersNeedles) SteerIron();
                 else Steer();
                 break;
             case Phase.Finished:
-                if (now - mPhaseStart >= FINISHED_WAIT)
+                var finish = ui.GetPanel<LevelFinishedPanel>(Panels.Finish);
+                if (!finish.IsShown) mPhaseStart = mWorld.Clock.TimeAsDouble;
+                else if (waited >= FINISHED_WAIT)
                 {
-                    mCompleted = false;
-                    Enter(Phase.Menu);
-                    // What the level-finished panel's continue button raises.
-                    mGameManager.ResetToMainMenu();
+                    var button = finish.SuccessCanvas.Alpha > 0f ? finish.ButtonContinue : finish.ButtonReplay;
+                    Tap(button);
+                    Enter(Phase.Leaving);
                 }
+                break;
+            case Phase.Leaving:
+                if (waited > START_TIMEOUT) Enter(Phase.Finished);
                 break;
         }
     }
@@ -88,13 +107,43 @@ public sealed class AutoPlayer
     private float ScreenWidth => mWorld.Screen.Width;
     private float ScreenHeight => mWorld.Screen.Height;
 
-    // ----- the swipe that starts play -----
+    private void OnStartGame() => mStarted = true;
 
-    private void BeginSwipe()
+    private void OnLevelCompleted() => mCompleted = true;
+
+    private void OnResetToMainMenu()
     {
-        mSwiped = false;
-        Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
-        Enter(Phase.Swiping);
+        mCompleted = false;
+        mStarted = false;
+        Release();
+        Enter(Phase.Menu);
+    }
+
+    // ----- the press that starts play -----
+
+    private void PressPlay(MainMenuPanel menu)
+    {
+        mStarted = false;
+        if (menu.ButtonPlay.IsInteractable())
+        {
+            Tap(menu.ButtonPlay);
+            Enter(Phase.Starting);
+        }
+        else
+        {
+            Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
+            Enter(Phase.Swiping);
+        }
+    }
+
+    /// <summary>A press and a release on the middle of a control (they reach the game on two frames).</summary>
+    private void Tap(CustomButton button)
+    {
+        var r = button.RectTransform.ScreenRect;
+        // Host pixels have their origin top-left.
+        var at = new Vector2(r.Center.X, ScreenHeight - r.Center.Y);
+        mWorld.Input.QueuePointerDown(at);
+        mWorld.Input.QueuePointerUp(at);
     }
 
     private void ContinueSwipe()
@@ -106,20 +155,8 @@ public sealed class AutoPlayer
             return;
         }
         Release();
-        // The release reaches the input on the next frame; the swipe answers then.
-        if (mSwiped || mWorld.Clock.TimeAsDouble - mPhaseStart > 1.0) Enter(mSwiped ? Phase.Running : Phase.Menu);
+        Enter(Phase.Starting);
     }
-
-    private void OnSwiped()
-    {
-        if (mPhase != Phase.Swiping || mSwiped) return;
-        mSwiped = true;
-        // A swipe on the menu starts play.
-        mGameManager.StartGame();
-        Enter(Phase.Running);
-    }
-
-    private void OnLevelCompleted() => mCompleted = true;
 
     // ----- steering -----
 
@@ -159,6 +196,10 @@ public sealed class AutoPlayer
             if (candidate.Transform.Position.Z + GateContent.GateDepth / 2f < front) continue;
             if (row is null || candidate.Transform.Position.Z < row.Transform.Position.Z) row = candidate;
         }
+        // A garment before the next row is worth running over: every needle on it knits onto a patch.
+        var garment = NextGarment(level, back, row);
+        if (garment is not null)
+            return Math.Clamp(garment.Transform.Position.X, -(SwipeControllers.X_LIMIT - player.Width / 12f), SwipeControllers.X_LIMIT - player.Width / 12f);
         if (row is null) return 0f;
 
         Door? bestOpen = null, bestLocked = null;
@@ -217,6 +258,115 @@ public sealed class AutoPlayer
         _ => Math.Min(player.AnimSpeed + door.value / AnimatorProperties.SPEED_DIVIDOR, AnimatorProperties.MAX_ANIM_SPEED)
              / Math.Max(player.AnimSpeed, 0.01f),
     };
+
+    /// <summary>The nearest garment still on the track that the formation has not passed, if it comes before <paramref name="row"/>.</summary>
+    private static Clothes? NextGarment(LevelData level, float back, DoorGroup? row)
+    {
+        Clothes? next = null;
+        for (int i = 0; i < level.clothes.Count; i++)
+        {
+            var garment = level.clothes[i];
+            if (garment.IsDestroyed || garment.State != ClothesState.OnTrack || garment.Collider is not { } box) continue;
+            var b = box.Bounds;
+            if (b.Max.Z < back) continue;
+            if (row is not null && b.Min.Z > row.Transform.Position.Z) continue;
+            if (next is null || garment.Transform.Position.Z < next.Transform.Position.Z) next = garment;
+        }
+        return next;
+    }
+
+    // ----- ironing -----
+
+    private void SteerIron()
+    {
+        var station = ActiveContent()?.MiniGame;
+        if (station is null || station.IsDestroyed) return;
+        var iron = station.Iron;
+        // Until the iron is the character (and once it is at the end) the finger rests.
+        if (!iron.IsActiveCharacter || iron.IsAtEnd)
+        {
+            Release();
+            return;
+        }
+        var carrier = iron.Carrier;
+        float x = carrier.Position.X;
+        float target = ChooseIronTargetX(station, iron);
+        if (MathF.Abs(target - x) < IRON_DEAD_ZONE) return;
+        const float perPixel = SwipeControllers.SWIPE_SPEED / 20f;
+        float pixels = Math.Clamp((target - x) / perPixel, -MAX_IRON_PIXELS_PER_FRAME, MAX_IRON_PIXELS_PER_FRAME);
+        if (!mFingerDown)
+        {
+            // Take hold on the side the swipe starts from, for the longest stroke across the screen.
+            Press(new Vector2(pixels > 0f ? EDGE_MARGIN + 1f : ScreenWidth - EDGE_MARGIN - 1f, ScreenHeight * 0.6f));
+            return;
+        }
+        float next = mFinger.X + pixels;
+        if (next < EDGE_MARGIN || next > ScreenWidth - EDGE_MARGIN)
+        {
+            Release();
+            return;
+        }
+        MoveTo(new Vector2(next, mFinger.Y));
+    }
+
+    /// <summary>
+    /// The x of the patch the iron should take next. It keeps to one garment while that garment still has a patch
+    /// not yet ironed that the iron can reach (ahead of its back edge), then takes the garment whose first such
+    /// patch comes soonest; within the garment, the patch nearest ahead, sideways distance counting half.
+    /// </summary>
+    private float ChooseIronTargetX(MiniGame station, Iron iron)
+    {
+        var at = iron.Carrier.Position;
+        float reach = iron.BoxCollider is { } box ? box.Bounds.Extents.Z : 0.3f;
+        if (mIronFocus is null || mIronFocus.IsDestroyed || !HasReachablePatch(mIronFocus, at.Z - reach, out _))
+        {
+            mIronFocus = null;
+            float soonest = float.PositiveInfinity;
+            var points = station.dressPoints;
+            for (int i = 0; i < points.ChildCount; i++)
+            {
+                var point = points.GetChild(i);
+                if (point.ChildCount == 0 || point.GetChild(0).GetComponent<Clothes>() is not { } garment) continue;
+                if (HasReachablePatch(garment, at.Z - reach, out float first) && first < soonest)
+                {
+                    soonest = first;
+                    mIronFocus = garment;
+                }
+            }
+        }
+        if (mIronFocus is null) return at.X;
+
+        float best = float.PositiveInfinity, bestX = at.X;
+        var ropes = mIronFocus.ropeOnClothes;
+        for (int k = 0; k < ropes.Count; k++)
+        {
+            var rope = ropes[k];
+            if (rope.Collider is not { Enabled: true }) continue;
+            var p = rope.Transform.Position;
+            if (p.Z < at.Z - reach) continue;
+            float score = MathF.Max(p.Z - at.Z, 0f) + 0.5f * MathF.Abs(p.X - at.X);
+            if (score < best)
+            {
+                best = score;
+                bestX = p.X;
+            }
+        }
+        return bestX;
+    }
+
+    private static bool HasReachablePatch(Clothes garment, float fromZ, out float firstZ)
+    {
+        firstZ = float.PositiveInfinity;
+        var ropes = garment.ropeOnClothes;
+        for (int k = 0; k < ropes.Count; k++)
+        {
+            var rope = ropes[k];
+            if (rope.Collider is not { Enabled: true }) continue;
+            float z = rope.Transform.Position.Z;
+            if (z >= fromZ && z < firstZ) firstZ = z;
+        }
+        return firstZ < float.PositiveInfinity;
+    }
 
     private LevelData? ActiveContent()
     {

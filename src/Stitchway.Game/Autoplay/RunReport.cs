@@ -6,8 +6,9 @@ namespace Stitchway.Game;
 /// Tells the host about the run through <see cref="World.Session"/>: a level counts as completed once play
 /// has gone back to the menu after it (so the next level has started), and the report carries the saved
 /// level number, the coins, the most rope pieces that lay on the track at once, the women dressed and steps
-/// reached on the level ends, and the number of handlers on all game events, apart from the level content's
-/// own, when the last level started (the same at every start unless subscriptions leak).
+/// reached on the level ends, how many levels were started, and the number of handlers on all game events,
+/// apart from the level content's own, when the last level started (the same at every start unless
+/// subscriptions leak).
 /// </summary>
 public sealed class RunReport
 {
@@ -17,6 +18,7 @@ public sealed class RunReport
     public const string WOMEN_DRESSED = "womenDressed";
     public const string STEPS_REACHED = "stepsReached";
     public const string EVENT_SUBSCRIBERS = "eventSubscribers";
+    public const string LEVELS_STARTED = "levelsStarted";
 
     private readonly GameManager mGameManager;
     private readonly World mWorld;
@@ -25,6 +27,7 @@ public sealed class RunReport
     private int mWomenDressed;
     private int mStepsReached;
     private int mEventSubscribers;
+    private int mLevelsStarted;
     private readonly List<IEventSource> mEvents = new();
     private readonly List<CustomBehaviour> mContent = new();
 
@@ -68,6 +71,7 @@ public sealed class RunReport
         world.Session.Figures.Set(PEAK_ROPES, 0, after: ReportFields.AllocatedBytesPerFrame);
         world.Session.Figures.Set(WOMEN_DRESSED, 0, after: PEAK_ROPES);
         world.Session.Figures.Set(STEPS_REACHED, 0, after: WOMEN_DRESSED);
+        world.Session.Figures.Set(LEVELS_STARTED, 0, after: STEPS_REACHED);
         world.Session.Figures.Set(EVENT_SUBSCRIBERS, 0);
     }
 
@@ -87,6 +91,7 @@ public sealed class RunReport
         mWorld.Session.Figures.Set(PEAK_ROPES, mPeakRopes, after: ReportFields.AllocatedBytesPerFrame);
         mWorld.Session.Figures.Set(WOMEN_DRESSED, mWomenDressed, after: PEAK_ROPES);
         mWorld.Session.Figures.Set(STEPS_REACHED, mStepsReached, after: WOMEN_DRESSED);
+        mWorld.Session.Figures.Set(LEVELS_STARTED, mLevelsStarted, after: STEPS_REACHED);
         mWorld.Session.Figures.Set(EVENT_SUBSCRIBERS, mEventSubscribers);
     }
 
@@ -108,6 +113,8 @@ public sealed class RunReport
             for (int i = 0; i < mContent.Count; i++) handlers -= mContent[i].SubscriptionCount;
         }
         mEventSubscribers = handlers;
+        mLevelsStarted++;
+        Publish();
     }
 
     private void OnLevelCompleted()

@@ -22,6 +22,7 @@ public sealed class CameraManager : CustomBehaviour
 
     private FollowBody mTransposer = null!;
     private AimComposer mComposer = null!;
+    private Routine? mChangePlayer;
 
     public override void Initialize(GameManager gameManager)
     {
@@ -65,10 +66,14 @@ public sealed class CameraManager : CustomBehaviour
     /// </summary>
     public void SetMiniGameCamera()
     {
-        mVirtualCamera.Priority = mVirtualCamera.Priority == 0 ? 1 : 0;
         var iron = FindIronVirtualCamera();
-        if (iron is not null) iron.Priority = iron.Priority == 0 ? 1 : 0;
-        InvokeRealtime(GameManager.ChangePlayer, GetCameraOption(CurrentCameraType).DampingValue);
+        // Without a live iron camera the main one keeps the picture: nothing would show above it.
+        if (iron is not null)
+        {
+            mVirtualCamera.Priority = mVirtualCamera.Priority == 0 ? 1 : 0;
+            iron.Priority = iron.Priority == 0 ? 1 : 0;
+        }
+        mChangePlayer = InvokeRealtime(GameManager.ChangePlayer, GetCameraOption(CurrentCameraType).DampingValue);
     }
 
     public void SwitchTarget(Transform target)
@@ -103,6 +108,10 @@ public sealed class CameraManager : CustomBehaviour
 
     private void OnResetToMainMenu()
     {
+        // A hand-over cut short by the reset ends here: the main camera shows the menu and no late switch follows.
+        StopRoutine(mChangePlayer);
+        mChangePlayer = null;
+        mVirtualCamera.Priority = 1;
         CurrentCameraType = CameraTypes.Type1;
         TranslateCamera(CameraTypes.Type1);
     }
@@ -136,6 +145,14 @@ public sealed class CameraManager : CustomBehaviour
         SetDamping(p.DampingValue);
     }
 
-    // The iron's camera belongs to the active level's mini game; a level without one has nothing to swap.
-    private static VirtualCamera? FindIronVirtualCamera() => null;
+    /// <summary>The iron's camera of the active level's mini game; none for a level without one.</summary>
+    private VirtualCamera? FindIronVirtualCamera()
+    {
+        var levels = GameManager.LevelManager;
+        if (!levels.Exists() || levels.ActivatedLevelNumber < 0 || levels.ActivatedLevelNumber >= levels.Levels.Count) return null;
+        var content = levels.GetActivatedLevel().ActiveLevel;
+        if (!content.Exists()) return null;
+        var camera = content.MiniGame?.Iron?.IronVirtualCamera;
+        return camera.Exists() ? camera : null;
+    }
 }

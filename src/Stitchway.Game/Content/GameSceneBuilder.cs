@@ -5,8 +5,8 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// Wires the game scene: the main camera, the palettes, the game manager with every manager on a child of its
-/// object, the pool's template table, the runner, the upgrade tracks, one level slot per level file and the
-/// confetti. The game manager's object wakes last, once everything it refers to exists, and its start-up
+/// object, the pool's template table, the runner, the upgrade tracks, one level slot per level file, the
+/// confetti and the interface. The game manager's object wakes last, once everything it refers to exists, and its start-up
 /// initialises the rest. The game, the tests and the benchmarks all build through this; a test scene overrides
 /// only the parts it replaces (each part is called once, in the order the objects are created).
 /// </summary>
@@ -61,6 +61,7 @@ public class GameSceneBuilder
         gm.RewardManager = root.CreateChild("RewardManager").AddComponent<RewardManager>();
         gm.Confetti = root.CreateChild("Confetti").AddComponent<Confetti>();
         SetUpConfetti(scene, gm.Confetti, camera);
+        gm.UIManager = CreateUserInterface(gm);
 
         Configure(gm);
         root.SetActive(true);
@@ -127,9 +128,12 @@ public class GameSceneBuilder
         ConfettiTemplates.Fill(scene, confetti);
     }
 
+    /// <summary>The panels and their manager; built after the game options, which take the countdown and the meter.</summary>
+    protected virtual UIManager CreateUserInterface(GameManager gameManager) => UiSetup.Create(gameManager);
+
     /// <summary>Last changes before the game manager wakes (designer values, a replaced manager); the game makes none.</summary>
     protected virtual void Configure(GameManager gameManager) { }
 
-    /// <summary>A bare full-screen area hands the pointer to the touch input: the scene has no panels that take it.</summary>
-    protected virtual void AfterStart(World world, GameManager gameManager) => TouchArea.Create(world, gameManager.InputManager);
+    /// <summary>After the game manager has started; the game does nothing here.</summary>
+    protected virtual void AfterStart(World world, GameManager gameManager) { }
 }

@@ -27,7 +27,7 @@ public static class LevelContentBuilder
         // set on the LevelData, which initialises them in its fixed order.
         BuildGates(root.CreateChild("Gates"), file.Gates, data);
         BuildClothes(root.CreateChild("Clothes"), file.Clothes, data);
-        BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, data);
+        BuildMiniGame(root.CreateChild("MiniGame"), file.MiniGame, file.Track, data);
         BuildLevelEnd(root.CreateChild("LevelEnd"), file, data, stepTemplate);
     }
 
@@ -35,11 +35,13 @@ public static class LevelContentBuilder
     private static void BuildGates(GameObject group, IReadOnlyList<GateRowLayout> rows, LevelData data)
         => GateContent.Build(group, rows, data);
 
-    /// <summary>Builds nothing: the group for the garments stays empty, and their records are read and checked but not placed.</summary>
-    private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data) { }
+    /// <summary>The garments standing on the track, with their sewn rope patches.</summary>
+    private static void BuildClothes(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data)
+        => ClothesContent.Build(group, clothes, data);
 
-    /// <summary>Builds nothing: the group for the ironing station stays empty, and its record is read and checked but not placed.</summary>
-    private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, LevelData data) { }
+    /// <summary>The ironing station: its stops, entry and end triggers, dress points and iron.</summary>
+    private static void BuildMiniGame(GameObject group, MiniGameLayout miniGame, TrackLayout track, LevelData data)
+        => MiniGameContent.Build(group, miniGame, track, data);
 
     /// <summary>The level end: speed-up trigger, the twenty steps, lanes with grinders and women, end triggers.</summary>
     private static void BuildLevelEnd(GameObject group, LevelFile file, LevelData data, GameObject stepTemplate)

@@ -12,9 +12,6 @@ public static class RunnerScene
     /// <summary>Where the thread ends, behind the formation: a little shorter than the thread, so it sags.</summary>
     public static readonly Vector3 ThreadEnd = new(0f, -0.2f, -1.9f);
 
-    // A soft tick: the formation knits dozens of times a second, so it must stay light.
-    private static readonly Lazy<AudioClip> sKnitClick = new(ClipSynth.Tick);
-
     public static Player CreatePlayer(World world)
     {
         var ropes = new GameObject(world, "Ropes");
@@ -25,8 +22,10 @@ public static class RunnerScene
         var player = go.AddComponent<Player>();
         player.ropesParent = ropes.Transform;
         player.knitSoundFX = go.CreateChild("KnitSound").AddComponent<AudioSource>();
-        player.knitSoundFX.Clip = sKnitClick.Value;
-        player.knitSoundFX.Volume = 0.35f;
+        // The formation knits dozens of times a second: quiet, and never twice at quite the same pitch.
+        player.knitSoundFX.Clip = GameSounds.Knit;
+        player.knitSoundFX.Volume = 0.22f;
+        player.knitSoundFX.PitchVariation = 0.06f;
         player.lineRendererMaterial = new Material("Thread", Color.White) { MainTexture = GameContent.For(world).YarnWinding };
         player.ropeBridge = CreateThread(go, player.lineRendererMaterial);
 

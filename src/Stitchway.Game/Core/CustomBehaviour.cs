@@ -16,6 +16,7 @@ public abstract class CustomBehaviour : Behaviour
     private CanvasGroup? mCanvasGroup;
     private Collider? mCollider;
     private BoxCollider? mBoxCollider;
+    private CustomButton? mCustomButton;
     private Collider? mChildCollider;
     private Image? mImage;
     private Image? mChildImage;
@@ -108,6 +109,9 @@ public abstract class CustomBehaviour : Behaviour
     public BoxCollider? BoxCollider => Cached(ref mBoxCollider, false);
 
     public Collider? ChildCollider => Cached(ref mChildCollider, true);
+
+    /// <summary>The game's button on this object.</summary>
+    public CustomButton? CustomButton => Cached(ref mCustomButton, false);
 
     public Image? Image => Cached(ref mImage, false);
 

@@ -27,6 +27,7 @@ public sealed class GameManager : CustomBehaviour
     public ColorManager ColorManager = null!;
     public GameOptions GameOptions = null!;
     public InputManager InputManager = null!;
+    public UIManager UIManager = null!;
 
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
@@ -91,6 +92,7 @@ public sealed class GameManager : CustomBehaviour
         VibrationsManager.Initialize(this);
         RewardManager.Initialize(this);
         CameraManager.Initialize(this);
+        UIManager.Initialize(this);
         Confetti.Initialize(this);
     }
 

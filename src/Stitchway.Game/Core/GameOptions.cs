@@ -13,7 +13,8 @@ public sealed class GameOptions : CustomBehaviour
 
     public bool UseCountdown;
 
-    // No countdown is built: with UseCountdown on, touch input waits for the countdown's end event alone.
+    /// <summary>The countdown, initialised only when <see cref="UseCountdown"/> is set.</summary>
+    public CountdownController? CountdownController;
 
     public bool UseIncremental;
 
@@ -26,8 +27,21 @@ public sealed class GameOptions : CustomBehaviour
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
+        // Without it, a countdown build would wait for an end of countdown that never comes.
+        if (UseCountdown)
+        {
+            if (CountdownController is not null) CountdownController.Initialize(gameManager);
+            else World.Log.Error("GameOptions: UseCountdown is set but no CountdownController is; play input would never start.");
+        }
         InitializeCustomOptions();
     }
+
+    /// <summary>The tap-on-time mechanic when it is the chosen one.</summary>
+    public TapOnTime? TapOnTime
+        => GameMechanic == GameMechanics.TapOnTime && (int)GameMechanic < Mechanics.Count ? Mechanics[(int)GameMechanic] as TapOnTime : null;
+
+    /// <summary>The panel manager has started: the tap-on-time meter goes onto the HUD.</summary>
+    public void OnPanelsReady() => TapOnTime?.InitializeCustomOptions();
 
     /// <summary>Kept for completeness: the game reads <see cref="GameMechanic"/> directly.</summary>
     public bool CanUseTap() => GameMechanic == GameMechanics.Tap;

@@ -16,8 +16,15 @@ public sealed class RewardManager : CustomBehaviour
     /// <summary>The multiplier as the steps and the panel both write it: "x" and its shortest form (x1.1, x2, x2.5).</summary>
     public static string MultiplierText(int completedSteps) => LevelEndStep.FormatMultiplier(Multiplier(completedSteps));
 
-    /// <summary>The bonus on <paramref name="levelCoins"/> earned in the level: count / 10 × coins, in whole coins.</summary>
-    public static int Bonus(int completedSteps, int levelCoins) => (int)(completedSteps / 10f * levelCoins);
+    /// <summary>
+    /// The bonus on <paramref name="levelCoins"/> earned in the level: count / 10 × coins, in whole coins and
+    /// whole-number arithmetic (a float product pays 116 for 13 steps on 90 coins where 117 is meant).
+    /// </summary>
+    public static int Bonus(int completedSteps, int levelCoins)
+    {
+        if (completedSteps <= 0 || levelCoins <= 0) return 0;
+        return (int)Math.Min((long)completedSteps * levelCoins / 10, int.MaxValue);
+    }
 
     public override void Initialize(GameManager gameManager)
     {

@@ -47,6 +47,7 @@ public sealed class Player : CustomBehaviour
     private bool mActiveCharacter = true;
     private bool mUpdateRope;
     private int mMutualNeedleCount;
+    private int mResets;
     private int mLostToTrace;
 
     /// <summary>The run is under way: the formation moves and new needles get their colliders.</summary>
@@ -75,6 +76,7 @@ public sealed class Player : CustomBehaviour
     {
         var gm = GameManager;
         Listen(gm.OnStartGame, OnStartGame);
+        Listen(gm.OnCountdownFinished, OnCountdownFinished);
         Listen(gm.OnKnitRateUpdated, OnKnitRateUpdated);
         Listen(gm.OnWidthUpdated, OnWidthUpdated);
         Listen(gm.OnLengthUpdated, OnLengthUpdated);
@@ -96,6 +98,7 @@ public sealed class Player : CustomBehaviour
         AnimSpeed = AnimatorProperties.MIN_ANIM_SPEED;
         for (int i = 0; i < 3; i++) SpawnNeedleWidth();
         OnLengthUpdated(1);
+        FitBody();
         if (SpawnedNeedles.Count > 0) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
         ropeBridge.SetStartPoint = true;
         lineRendererMaterial.SetColor(Constants.BASE_COLOR, RopeUpgradeColor());
@@ -161,6 +164,7 @@ public sealed class Player : CustomBehaviour
             Length++;
             SpawnNeedleLength();
         }
+        FitBody();
         StartRoutine(RestartAniamtions());
     }
 
@@ -192,6 +196,7 @@ public sealed class Player : CustomBehaviour
             mNeedlePosWidth.Z = 0f;
             Width += value;
         }
+        FitBody();
         StartRoutine(RestartAniamtions());
     }
 
@@ -309,6 +314,26 @@ public sealed class Player : CustomBehaviour
             t.LocalPosition = Vector3.Zero;
         }
         if (SpawnedNeedles.Count >= 1) ropeBridge.StartPoint = SpawnedNeedles[0].Transform;
+        FitBody();
+    }
+
+    /// <summary>
+    /// The "Player" body spans the needles across, one pitch wider, along the back row: a garment touched only
+    /// by the outer needles is still reached, and the rows ahead of the back one knit onto it first.
+    /// </summary>
+    private void FitBody()
+    {
+        if (BoxCollider is not { } body || SpawnedNeedles.Count == 0) return;
+        float min = float.PositiveInfinity, max = float.NegativeInfinity;
+        var origin = Transform.Position;
+        for (int i = 0; i < SpawnedNeedles.Count && i < mSpawnedNeedlePos.Count; i++)
+        {
+            float x = mSpawnedNeedlePos[i].Transform.Position.X - origin.X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        body.Size = new Vector3(max - min + PITCH, body.Size.Y, body.Size.Z);
+        body.Center = new Vector3((min + max) / 2f, body.Center.Y, body.Center.Z);
     }
 
     // ----- the mini game -----
@@ -316,10 +341,13 @@ public sealed class Player : CustomBehaviour
     /// <summary>Hands the run over to the ironing station and jumps the formation past it.</summary>
     public IEnumerator InsideMiniGame()
     {
+        int run = mResets;
         GameManager.CameraManager.SetMiniGameCamera();
         mStartGame = false;
         GameManager.InsideMiniGame();
         yield return new WaitForSeconds(MiniGameConstants.WAIT_TIME);
+        // A return to the menu meanwhile rebuilt the formation at its start: it stays there.
+        if (run != mResets) yield break;
         Transform.Position += Vector3.UnitZ * Limitations.TRANSPORT;
     }
 
@@ -340,9 +368,12 @@ public sealed class Player : CustomBehaviour
     private void OnStartGame()
     {
         for (int i = 0; i < SpawnedNeedles.Count; i++) EnableCollider(SpawnedNeedles[i], true);
-        mStartGame = true;
+        // With a countdown the formation waits for "GO" as the steering does.
+        mStartGame = !GameManager.GameOptions.UseCountdown;
         SpeedMultiplier = 1f;
     }
+
+    private void OnCountdownFinished() => mStartGame = true;
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)
     {
@@ -362,6 +393,7 @@ public sealed class Player : CustomBehaviour
 
     private void OnResetToMainMenu()
     {
+        mResets++;
         for (int i = 0; i < SpawnedNeedles.Count; i++) Pool.DeSpawnItem(SpawnedNeedles[i]);
         for (int i = 0; i < mSpawnedNeedlePos.Count; i++) Pool.DeSpawnItem(mSpawnedNeedlePos[i]);
         Transform.Position = MenuPosition;

@@ -20,6 +20,9 @@ public sealed class Rope : PoolObject
     /// <summary>The rope's level; 0 is a blank patch.</summary>
     public int Level = 1;
 
+    /// <summary>The garment a patch is sewn on; none for a piece knitted on the track.</summary>
+    public Clothes? clothes;
+
     // Set in the scene.
     /// <summary>The visible yarn parts.</summary>
     public List<MeshRenderer> renderers = new();
@@ -125,6 +128,9 @@ public sealed class Rope : PoolObject
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(TAGS.IRON)) return;
+        // Only a garment's patches are ironed; a piece on the track has no garment to pay.
+        if (clothes is null || !CompareTag(TAGS.ROPE_ON_CLOTHES)) return;
+        clothes.EarnMoney();
         // Each patch is ironed once.
         if (Collider is { } own) own.Enabled = false;
         var children = Transform.Children;

@@ -8,7 +8,14 @@ namespace Stitchway.Platform;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    public const float MinPitch = 0.5f;
+    public const float MaxPitch = 2f;
+    public const float MaxPitchVariation = 0.25f;
+
     private float mVolume = 1f;
+    private float mPitch = 1f;
+    private float mPitchVariation;
+    private uint mPlays;
     private double mStartedAt;
     private bool mPlaying;
 
@@ -17,6 +24,19 @@ public sealed class AudioSource : Behaviour
     public float Volume { get => mVolume; set => mVolume = Mathf.Clamp01(value); }
 
     public bool Loop { get; set; }
+
+    /// <summary>Playback speed: 2 is an octave up and half as long.</summary>
+    public float Pitch { get => mPitch; set => mPitch = Math.Clamp(value, MinPitch, MaxPitch); }
+
+    /// <summary>
+    /// How far each play's pitch strays from <see cref="Pitch"/>, as a fraction up or down, so a sound
+    /// played many times a second never repeats exactly. The stray comes from a hash of the source's own
+    /// play count: the same plays give the same pitches on every run, and no random draw is taken.
+    /// </summary>
+    public float PitchVariation { get => mPitchVariation; set => mPitchVariation = Math.Clamp(value, 0f, MaxPitchVariation); }
+
+    /// <summary>The pitch the playing clip was started at.</summary>
+    public float PlayingPitch { get; private set; } = 1f;
 
     /// <summary>Silences the source without stopping it.</summary>
     public bool Mute { get; set; }
@@ -32,7 +52,7 @@ public sealed class AudioSource : Behaviour
         {
             if (!mPlaying || PlayingClip is null) return false;
             if (Loop) return true;
-            return World.Clock.UnscaledTimeAsDouble - mStartedAt < PlayingClip.Length;
+            return (World.Clock.UnscaledTimeAsDouble - mStartedAt) * PlayingPitch < PlayingClip.Length;
         }
     }
 
@@ -42,7 +62,7 @@ public sealed class AudioSource : Behaviour
         get
         {
             if (!IsPlaying || PlayingClip is null) return 0f;
-            float t = (float)(World.Clock.UnscaledTimeAsDouble - mStartedAt);
+            float t = (float)((World.Clock.UnscaledTimeAsDouble - mStartedAt) * PlayingPitch);
             return Loop && PlayingClip.Length > 0f ? t % PlayingClip.Length : t;
         }
     }
@@ -54,16 +74,27 @@ public sealed class AudioSource : Behaviour
     {
         if (Clip is null || !IsActiveAndEnabled) return;
         PlayingClip = Clip;
+        PlayingPitch = Math.Clamp(mPitch * (1f + mPitchVariation * Scatter(mPlays++)), MinPitch, MaxPitch);
         mPlaying = true;
         mStartedAt = World.Clock.UnscaledTimeAsDouble;
-        World.Audio.Request(new AudioRequest(AudioRequestKind.Play, this, Clip));
+        World.Audio.Request(new AudioRequest(AudioRequestKind.Play, this, Clip, PlayingPitch));
+    }
+
+    /// <summary>A value in [-1, 1] that looks random from one count to the next.</summary>
+    private static float Scatter(uint count)
+    {
+        uint h = (count + 1) * 0x9E3779B1u;
+        h ^= h >> 15; h *= 0x85EBCA77u;
+        h ^= h >> 13; h *= 0xC2B2AE3Du;
+        h ^= h >> 16;
+        return (h >> 8) / (float)(1u << 23) - 1f;
     }
 
     public void Stop()
     {
         if (!mPlaying) return;
         mPlaying = false;
-        World.Audio.Request(new AudioRequest(AudioRequestKind.Stop, this, PlayingClip));
+        World.Audio.Request(new AudioRequest(AudioRequestKind.Stop, this, PlayingClip, PlayingPitch));
         PlayingClip = null;
     }
 

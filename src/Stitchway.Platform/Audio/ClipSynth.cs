@@ -2,13 +2,18 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// Sound effects made from our own waveforms at start: pure arithmetic, so the same call always gives the
-/// same samples. Mono, 44.1 kHz, peaks below full scale. Besides the ready-made effects, a clip of any shape
-/// is made by <see cref="Synthesize"/> from the building blocks below.
+/// same samples. Mono, 44.1 kHz, every clip at one loudness (<see cref="LoudnessDb"/>). Besides the
+/// ready-made effects, a clip of any shape is made by <see cref="Synthesize"/> from the building blocks below.
 /// </summary>
 public static class ClipSynth
 {
     private const int Rate = AudioClip.DefaultSampleRate;
-    private const float Peak = 0.8f;
+
+    /// <summary>Root mean square of every clip made here, in dB below full scale.</summary>
+    public const float LoudnessDb = -18f;
+
+    /// <summary>No sample of a clip made here rises above this, in dB below full scale.</summary>
+    public const float PeakCeilingDb = -1.5f;
 
     /// <summary>A short, dry interface click.</summary>
     public static AudioClip Click() => Synthesize("click", 0.045f, (t, n) =>
@@ -55,22 +60,33 @@ public static class ClipSynth
     /// <summary>1 until <paramref name="seconds"/> before <paramref name="length"/>, then a linear fall to 0.</summary>
     public static float Release(float t, float length, float seconds) => t <= length - seconds ? 1f : MathF.Max(0f, (length - t) / seconds);
 
+    /// <summary>A sine whose frequency glides from <paramref name="from"/> toward <paramref name="to"/>, e-fold in 1/<paramref name="rate"/> seconds.</summary>
+    public static float Glide(float from, float to, float rate, float t)
+        => MathF.Sin(MathF.Tau * (to * t + (from - to) * (1f - MathF.Exp(-rate * t)) / rate));
+
     /// <summary>
-    /// Samples <paramref name="wave"/> (time, white noise in [-1, 1]) for <paramref name="seconds"/>, optionally
-    /// high-passed, scales the result to <see cref="Peak"/> and fades out the last two milliseconds.
+    /// Samples <paramref name="wave"/> (time, white noise in [-1, 1]) for <paramref name="seconds"/>, once per
+    /// sample and in order (so a wave may keep state of its own), optionally low-passed at
+    /// <paramref name="lowPassHz"/> and high-passed; fades out the last two milliseconds unless the clip is a
+    /// <paramref name="loop"/> (whose end must meet its start); then brings it to the common loudness
+    /// (<see cref="Normalize"/>).
     /// </summary>
-    public static AudioClip Synthesize(string name, float seconds, Func<float, float, float> wave, bool highPass = false)
+    public static AudioClip Synthesize(string name, float seconds, Func<float, float, float> wave, bool highPass = false,
+        float lowPassHz = 0f, bool loop = false)
     {
         int count = (int)MathF.Round(seconds * Rate);
         var samples = new float[count];
         uint noise = 0x9E3779B9u; // fixed seed: every run sounds the same
-        float previousIn = 0f, previousOut = 0f;
-        float max = 0f;
+        float previousIn = 0f, previousOut = 0f, low = 0f;
+        // One-pole low-pass: the share of the new sample that each step lets through.
+        float lowShare = lowPassHz > 0f ? 1f - MathF.Exp(-MathF.Tau * lowPassHz / Rate) : 1f;
         for (int i = 0; i < count; i++)
         {
             noise ^= noise << 13; noise ^= noise >> 17; noise ^= noise << 5;
             float n = (noise >> 8) / (float)(1u << 23) - 1f;
             float s = wave(i / (float)Rate, n);
+            low += lowShare * (s - low);
+            s = low;
             if (highPass)
             {
                 float y = 0.92f * (previousOut + s - previousIn);
@@ -79,16 +95,60 @@ public static class ClipSynth
                 s = y;
             }
             samples[i] = s;
-            max = MathF.Max(max, MathF.Abs(s));
         }
-        if (max > 0f)
+        if (!loop)
         {
-            float k = Peak / max;
-            for (int i = 0; i < count; i++) samples[i] *= k;
+            // No click at the end: the last few milliseconds fade out.
+            int tail = Math.Min(count, Rate / 500);
+            for (int i = 0; i < tail; i++) samples[count - 1 - i] *= i / (float)tail;
         }
-        // No click at the end: the last few milliseconds fade out.
-        int tail = Math.Min(count, Rate / 500);
-        for (int i = 0; i < tail; i++) samples[count - 1 - i] *= i / (float)tail;
+        Normalize(samples);
         return new AudioClip(name, samples, Rate);
+    }
+
+    /// <summary>
+    /// Scales <paramref name="samples"/> to <see cref="LoudnessDb"/> RMS, so every clip sounds about as loud as
+    /// every other and the mix is set by the sources' volumes alone. Peaks that would then rise above
+    /// <see cref="PeakCeilingDb"/> are rounded off by a soft knee and the whole scaled again, until both hold.
+    /// Silence stays silence.
+    /// </summary>
+    public static void Normalize(Span<float> samples)
+    {
+        float target = MathF.Pow(10f, LoudnessDb / 20f);
+        float ceiling = MathF.Pow(10f, PeakCeilingDb / 20f);
+        float knee = 0.6f * ceiling;
+        for (int round = 0; round < 12; round++)
+        {
+            float rms = Rms(samples);
+            if (rms <= 0f) return;
+            float gain = target / rms;
+            float peak = 0f;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                samples[i] *= gain;
+                peak = MathF.Max(peak, MathF.Abs(samples[i]));
+            }
+            if (peak <= ceiling) return;
+            // Above the knee, the excess is squeezed toward the ceiling and never reaches it.
+            float room = ceiling - knee;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float a = MathF.Abs(samples[i]);
+                if (a > knee) samples[i] = MathF.CopySign(knee + room * MathF.Tanh((a - knee) / room), samples[i]);
+            }
+        }
+        // Still over after every round: a clip that is nearly all peak. Keep the ceiling, give up loudness.
+        float over = 0f;
+        foreach (float s in samples) over = MathF.Max(over, MathF.Abs(s));
+        if (over > ceiling) for (int i = 0; i < samples.Length; i++) samples[i] *= ceiling / over;
+    }
+
+    /// <summary>Root mean square of the samples; 0 for none.</summary>
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        if (samples.IsEmpty) return 0f;
+        double sum = 0;
+        foreach (float s in samples) sum += (double)s * s;
+        return (float)Math.Sqrt(sum / samples.Length);
     }
 }

@@ -37,6 +37,7 @@ public static class CommandLineParser
         CommandLineOption.Flag("--fullscreen", "full screen window", o => o with { FullScreen = true }),
         CommandLineOption.Value("--scene", "NAME", "what to boot (default: game)", Text, (o, v) => o with { Scene = v }),
         CommandLineOption.Value("--remote-config", "FILE", "remote configuration values (default: remote-config.json in the data dir)", Text, (o, v) => o with { RemoteConfigPath = v }),
+        CommandLineOption.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Text, (o, v) => o with { ExportSoundsDirectory = v }),
     ];
 
     private static readonly RootCommand Root = BuildRoot();
@@ -68,8 +69,8 @@ public static class CommandLineParser
         foreach (var row in Rows) options = row.ApplyTo(options, result);
         if (options.ScreenshotAt is not null && options.ScreenshotPath is null)
             return new CommandLineResult(null, "option '--screenshot-at' needs '--screenshot FILE'", false);
-        // Without a window nobody can close it: the run must have an end it is sure to reach.
-        if (options.Headless && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
+        // Without a window nobody can close it: the run must have an end it is sure to reach (an export runs no game).
+        if (options.Headless && options.ExportSoundsDirectory is null && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
         {
             return new CommandLineResult(null, options.Levels is null
                 ? "a headless run needs a stop it can reach: '--frames N', '--seconds S' or '--levels N' with '--autoplay'"

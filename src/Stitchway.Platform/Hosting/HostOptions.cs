@@ -21,4 +21,6 @@ public sealed record HostOptions
     /// <summary>Which scene to boot: "game" (default) or "showcase".</summary>
     public string Scene { get; init; } = "game";
     public string? RemoteConfigPath { get; init; }
+    /// <summary>Where to write every sound clip as a WAV file instead of running; none, a normal run.</summary>
+    public string? ExportSoundsDirectory { get; init; }
 }

@@ -9,6 +9,9 @@ public sealed class ScreenInfo
     public int Height { get; private set; }
     public bool FullScreen { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus; the host keeps it current (always true without a window).</summary>
+    public bool HasFocus { get; set; } = true;
+
     public void Resize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Screen sizes are positive.");

@@ -22,6 +22,8 @@ public sealed class InputSystem
     private bool mReleasedThisFrame;
     private bool mCanceledThisFrame;
     private bool mHasPointer;
+    private bool mEscapeQueued;
+    private bool mEscapeThisFrame;
 
     internal InputSystem(World world) => mWorld = world;
 
@@ -31,6 +33,12 @@ public sealed class InputSystem
     public void QueuePointerMove(Vector2 screenPosition) => QueuePointer(PointerAction.Move, screenPosition);
     public void QueuePointerUp(Vector2 screenPosition) => QueuePointer(PointerAction.Up, screenPosition);
     public void QueuePointerCancel() => QueuePointer(PointerAction.Cancel, Vector2.Zero);
+
+    /// <summary>The back key (Esc on the desktop) was pressed; it shows on the next frame.</summary>
+    public void QueueEscape() => mEscapeQueued = true;
+
+    /// <summary>True on the one frame after the back key was pressed.</summary>
+    public bool GetEscapeDown() => mEscapeThisFrame;
 
     internal int PendingCount => mQueue.Count;
 
@@ -79,6 +87,8 @@ public sealed class InputSystem
     {
         mFramePosition = mPosition;
         mPressedThisFrame = mReleasedThisFrame = mCanceledThisFrame = false;
+        mEscapeThisFrame = mEscapeQueued;
+        mEscapeQueued = false;
         while (mQueue.TryDequeue(out var item))
         {
             if (item.Action != PointerAction.Cancel)

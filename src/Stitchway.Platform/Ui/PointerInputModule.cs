@@ -36,7 +36,8 @@ public sealed class PointerInputModule : Behaviour
 
         bool pressed = input.GetMouseButtonDown(0);
         bool released = input.GetMouseButtonUp(0);
-        data.PointerCurrentRaycast = World.Ui.Raycast(position);
+        // Only a press, a release or a drag needs to know what lies under the pointer.
+        if (pressed || released || data.PointerDrag is not null) data.PointerCurrentRaycast = World.Ui.Raycast(position);
 
         if (pressed) Press(data);
         if (!released && input.GetMouseButton(0)) DragStep(data, eventSystem);

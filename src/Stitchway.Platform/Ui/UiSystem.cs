@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<Graphic> mDrawList = new(256);
     private readonly List<EventSystem> mEventSystems = new();
     private int mRegistrations;
+    private int mLaidOutFrame = -1;
 
     internal UiSystem(World world) => mWorld = world;
 
@@ -47,9 +48,12 @@ public sealed class UiSystem
         if (CurrentEventSystem == eventSystem) CurrentEventSystem = mEventSystems.Count > 0 ? mEventSystems[0] : null;
     }
 
+    /// <summary>
+    /// Sends the pointer's events. The layout is brought up to date only when a raycast asks for it (a press,
+    /// a release, a drag), so a frame without pointer business costs nothing here; hosts that draw lay out anyway.
+    /// </summary>
     internal void ProcessPointer()
     {
-        UpdateLayout();
         var eventSystem = CurrentEventSystem;
         if (eventSystem is null || !eventSystem.IsActiveAndEnabled) return;
         var module = eventSystem.GetComponent<PointerInputModule>();
@@ -60,6 +64,7 @@ public sealed class UiSystem
     /// <summary>Lays every canvas out for the current screen and rebuilds the draw order; hosts call it before drawing.</summary>
     public void UpdateLayout()
     {
+        mLaidOutFrame = mWorld.Clock.FrameCount;
         var screen = mWorld.Screen;
         mSorted.Clear();
         for (int i = 0; i < mCanvases.Count; i++)
@@ -117,9 +122,16 @@ public sealed class UiSystem
         for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), canvas, alpha, blocks, interactable);
     }
 
-    /// <summary>The topmost element that takes raycasts at a screen point (pixels, origin bottom-left), from the last layout.</summary>
+    /// <summary>Lays out unless this frame already has been.</summary>
+    private void EnsureLayout()
+    {
+        if (mLaidOutFrame != mWorld.Clock.FrameCount) UpdateLayout();
+    }
+
+    /// <summary>The topmost element that takes raycasts at a screen point (pixels, origin bottom-left), laid out for this frame.</summary>
     public RaycastResult Raycast(Vector2 screenPoint)
     {
+        EnsureLayout();
         for (int i = mDrawList.Count - 1; i >= 0; i--)
         {
             var g = mDrawList[i];
@@ -128,9 +140,10 @@ public sealed class UiSystem
         return default;
     }
 
-    /// <summary>Every element that takes raycasts at a screen point, topmost first, from the last layout.</summary>
+    /// <summary>Every element that takes raycasts at a screen point, topmost first, laid out for this frame.</summary>
     public void RaycastAll(Vector2 screenPoint, List<RaycastResult> results)
     {
+        EnsureLayout();
         results.Clear();
         for (int i = mDrawList.Count - 1; i >= 0; i--)
         {

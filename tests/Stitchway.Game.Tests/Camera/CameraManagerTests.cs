@@ -26,9 +26,20 @@ public class CameraManagerTests
     };
 
     /// <summary>The rig starts on the first preset; once its tweens are done the camera is put at known values to tween from.</summary>
-    private static (GameFixture Game, CameraManager Rig, VirtualCamera Camera) Start(params CameraOption[] presets)
+    private static (GameFixture Game, CameraManager Rig, VirtualCamera Camera) Start(params CameraOption[] presets) => Start(false, presets);
+
+    /// <summary>With <paramref name="withIron"/>, the active level has an ironing station and so an iron camera.</summary>
+    private static (GameFixture Game, CameraManager Rig, VirtualCamera Camera) Start(bool withIron, params CameraOption[] presets)
     {
-        var game = GameFixture.Start(gm => gm.CameraManager.CameraOptions = [.. presets]);
+        var game = GameFixture.Start(gm =>
+        {
+            gm.CameraManager.CameraOptions = [.. presets];
+            if (!withIron) return;
+            var layout = new MiniGameLayout([new TrackPoint(0f, 20f)], -3f, 10f, [new TrackPoint(0f, 4f)]);
+            gm.LevelManager.Levels.Clear();
+            gm.LevelManager.Levels.Add(GameFixture.CreateLevelSlot(gm.World, "Station", root =>
+                MiniGameContent.Build(root.CreateChild("MiniGame"), layout, MiniGames.MiniGameFixture.Track, root.GetComponent<LevelData>()!)));
+        });
         var rig = game.CameraManager;
         var camera = rig.mVirtualCamera;
         RunSeconds(game, 1.1);
@@ -114,25 +125,54 @@ public class CameraManagerTests
     [InlineData(1f)]
     [InlineData(0f)]
     [InlineData(0.25f)]
-    public void The_mini_game_toggle_swaps_priority_and_changes_the_player_after_the_damping_value_in_real_time(float timeScale)
+    public void The_mini_game_toggle_swaps_priority_with_the_active_levels_iron_camera_and_changes_the_player_after_the_damping_value_in_real_time(float timeScale)
     {
-        var (game, rig, camera) = Start(Preset(CameraTypes.Type1, false, dampingValue: 0.5f));
+        var (game, rig, camera) = Start(withIron: true, Preset(CameraTypes.Type1, false, dampingValue: 0.5f));
+        var iron = game.LevelManager.GetActivatedLevel().ActiveLevel!.MiniGame!.Iron.IronVirtualCamera;
         int changes = 0;
         game.GameManager.OnChangePlayer.Subscribe(() => changes++);
         game.World.Clock.TimeScale = timeScale;
 
         rig.SetMiniGameCamera();
-        Assert.Equal(0, camera.Priority);
+        Assert.Equal((0, 1), (camera.Priority, iron.Priority));
         RunSeconds(game, 0.45);
         Assert.Equal(0, changes);
         RunSeconds(game, 0.1);
         Assert.Equal(1, changes);
+        Assert.Same(iron, game.World.Cameras.Best);
 
         rig.SetMiniGameCamera();
-        Assert.Equal(1, camera.Priority);
+        Assert.Equal((1, 0), (camera.Priority, iron.Priority));
         RunSeconds(game, 0.6);
         Assert.Equal(2, changes);
         Assert.Equal(CameraTypes.Type1, rig.CurrentCameraType);
+        Assert.Same(camera, game.World.Cameras.Best);
+    }
+
+    [Fact]
+    public void Without_an_iron_camera_the_main_camera_keeps_the_picture_and_the_player_still_changes()
+    {
+        var (game, rig, camera) = Start(Preset(CameraTypes.Type1, false, dampingValue: 0.5f));
+        int changes = 0;
+        game.GameManager.OnChangePlayer.Subscribe(() => changes++);
+        rig.SetMiniGameCamera();
+        Assert.Equal(1, camera.Priority);
+        RunSeconds(game, 0.6);
+        Assert.Equal(1, changes);
+    }
+
+    [Fact]
+    public void A_return_to_the_menu_gives_the_picture_back_to_the_main_camera_and_drops_the_pending_switch()
+    {
+        var (game, rig, camera) = Start(withIron: true, Preset(CameraTypes.Type1, false, dampingValue: 0.5f));
+        int changes = 0;
+        game.GameManager.OnChangePlayer.Subscribe(() => changes++);
+        rig.SetMiniGameCamera();
+        game.GameManager.ResetToMainMenu();
+        RunSeconds(game, 1);
+        Assert.Equal(0, changes);
+        Assert.Equal(1, camera.Priority);
+        Assert.Same(camera, game.World.Cameras.Best);
     }
 
     [Theory]

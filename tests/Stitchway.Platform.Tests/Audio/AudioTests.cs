@@ -90,8 +90,110 @@ public class AudioTests
         Assert.Equal(a.Samples, b.Samples);
         Assert.InRange(a.Length, 0.02f, 1.5f);
         float peak = a.Samples.ToArray().Max(MathF.Abs);
-        Assert.InRange(peak, 0.5f, 0.8001f);
+        Assert.InRange(Db(peak), ClipSynth.LoudnessDb, ClipSynth.PeakCeilingDb + 1e-3f);
+        Assert.InRange(Db(ClipSynth.Rms(a.Samples)), ClipSynth.LoudnessDb - 0.05f, ClipSynth.LoudnessDb + 0.05f);
         Assert.All(a.Samples.ToArray(), s => Assert.False(float.IsNaN(s)));
         Assert.True(MathF.Abs(a.Samples[^1]) < 1e-3f);
+    }
+
+    private static float Db(float amplitude) => 20f * MathF.Log10(amplitude);
+
+    public static TheoryData<string, float[]> Signals => new()
+    {
+        // A whisper is raised, a shout lowered: both to the one loudness.
+        { "whisper", Enumerable.Range(0, 4410).Select(i => 0.001f * MathF.Sin(i * 0.1f)).ToArray() },
+        { "shout", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) > 0 ? 1f : -1f).ToArray() },
+        // One spike in near silence cannot reach the loudness unclipped: its peaks are rounded under the ceiling.
+        { "spike", Enumerable.Range(0, 4410).Select(i => i == 100 ? 1f : 0.02f * MathF.Sin(i * 0.05f)).ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Signals))]
+    public void Normalize_brings_a_signal_to_the_loudness_with_its_peaks_under_the_ceiling(string name, float[] signal)
+    {
+        ClipSynth.Normalize(signal);
+        Assert.True(Db(signal.Max(MathF.Abs)) <= ClipSynth.PeakCeilingDb + 1e-3f, name);
+        Assert.InRange(Db(ClipSynth.Rms(signal)), ClipSynth.LoudnessDb - 0.1f, ClipSynth.LoudnessDb + 0.1f);
+    }
+
+    [Fact]
+    public void Normalize_leaves_silence_silent()
+    {
+        var silence = new float[100];
+        ClipSynth.Normalize(silence);
+        Assert.All(silence, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void Pitch_strays_within_its_variation_the_same_way_every_run_and_playing_allocates_nothing()
+    {
+        static (float[] Pitches, long Allocated) Plays(int frames)
+        {
+            var world = new World();
+            var source = new GameObject(world, "knit").AddComponent<AudioSource>();
+            source.Clip = new AudioClip("tock", new float[1764]); // 40 ms
+            source.Pitch = 1.5f;
+            source.PitchVariation = 0.1f;
+            var pitches = new List<float>(frames * 3);
+            long allocated = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                world.RunFrame(Frame);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int k = 0; k < 3; k++) source.Play();
+                if (f > 10) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                foreach (var r in world.Audio.Requests) pitches.Add(r.Pitch);
+                Assert.Equal(source.PlayingPitch, world.Audio.Requests[^1].Pitch);
+            }
+            return (pitches.ToArray(), allocated);
+        }
+
+        var (pitches, allocated) = Plays(200);
+        Assert.All(pitches, p => Assert.InRange(p, 1.5f * 0.9f, 1.5f * 1.1f));
+        Assert.True(pitches.Distinct().Count() > pitches.Length * 0.9, "pitches repeat");
+        Assert.True(pitches.Min() < 1.5f * 0.93f && pitches.Max() > 1.5f * 1.07f, "pitches keep close to the middle");
+        // No two plays in a row at the very same pitch.
+        Assert.All(pitches.Zip(pitches.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
+        Assert.Equal(pitches, Plays(200).Pitches);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_clip_played_an_octave_up_ends_in_half_its_length()
+    {
+        var world = new World();
+        var source = new GameObject(world, "s").AddComponent<AudioSource>();
+        source.Clip = new AudioClip("half", new float[22050]); // 0.5 s
+        source.Pitch = 2f;
+        source.Play();
+        for (int i = 0; i < 12; i++) world.RunFrame(Frame);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.PlaybackTime, 0.38f, 0.42f);
+        for (int i = 0; i < 4; i++) world.RunFrame(Frame);
+        Assert.False(source.IsPlaying);
+        source.Pitch = 9f;
+        Assert.Equal(AudioSource.MaxPitch, source.Pitch);
+    }
+
+    [Fact]
+    public void A_wav_file_holds_the_clip_as_16_bit_pcm()
+    {
+        var clip = new AudioClip("three", [0f, 0.5f, -1f, 1f], sampleRate: 22050);
+        using var stream = new MemoryStream();
+        WavFile.Write(stream, clip);
+        var b = stream.ToArray();
+
+        Assert.Equal(44 + 8, b.Length);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(b, 0, 4));
+        Assert.Equal(b.Length - 8, BitConverter.ToInt32(b, 4));
+        Assert.Equal("WAVEfmt ", System.Text.Encoding.ASCII.GetString(b, 8, 8));
+        Assert.Equal((short)1, BitConverter.ToInt16(b, 20));   // PCM
+        Assert.Equal((short)1, BitConverter.ToInt16(b, 22));   // mono
+        Assert.Equal(22050, BitConverter.ToInt32(b, 24));
+        Assert.Equal(44100, BitConverter.ToInt32(b, 28));      // bytes a second
+        Assert.Equal((short)16, BitConverter.ToInt16(b, 34));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(b, 36, 4));
+        Assert.Equal(8, BitConverter.ToInt32(b, 40));
+        Assert.Equal(new short[] { 0, 16384, -32767, 32767 }, Enumerable.Range(0, 4).Select(i => BitConverter.ToInt16(b, 44 + 2 * i)));
     }
 }

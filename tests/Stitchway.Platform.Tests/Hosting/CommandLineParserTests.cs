@@ -30,6 +30,7 @@ public class CommandLineParserTests
         { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, FullScreen = true } },
         { "--size 300X400", new HostOptions { Width = 300, Height = 400 } },
         { "--scene showcase --remote-config rc.json", new HostOptions { Scene = "showcase", RemoteConfigPath = "rc.json" } },
+        { "--export-sounds clips", new HostOptions { ExportSoundsDirectory = "clips" } },
         { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200 } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
         { "--headless --headless --frames 1", new HostOptions { Headless = true, Frames = 1 } },

@@ -4,7 +4,7 @@ using Stitchway.Platform;
 namespace Stitchway.Game.Tests.Runner.Input;
 
 /// <summary>
-/// The game's managers on a 540 × 960 screen with a full-screen touch area forwarding to the touch input,
+/// The game's managers on a 540 × 960 screen the menu and HUD panels forwarding to the touch input,
 /// and a bare formation standing at x = 0. Every frame is one physics step long, so one frame is one sample.
 /// </summary>
 internal sealed class InputFixture
@@ -32,7 +32,6 @@ internal sealed class InputFixture
         player.GameManager = game.GameManager; // a bare formation: its feedback works, it has no needles
         player.knitSoundFX = player.GameObject.AddComponent<AudioSource>();
         game.GameManager.PlayerManager.CurrentPlayer = player;
-        TouchArea.Create(world, game.GameManager.InputManager);
         return new InputFixture(game, player);
     }
 

@@ -76,7 +76,8 @@ public sealed class InputManagerTests
         f.Input.OnTouchStart.Subscribe(_ => started++);
         f.Input.OnTouchEnd.Subscribe(_ => ended++);
 
-        f.Down(100, 800);
+        // On the menu's free area, clear of its buttons and the upgrade cards.
+        f.Down(100, 650);
         f.Up(500, 100);
 
         Assert.Equal(swipes, swiped);

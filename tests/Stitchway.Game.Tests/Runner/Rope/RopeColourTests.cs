@@ -43,6 +43,10 @@ public class RopeColourTests
         rope.animators.Add(grow);
         rope.starVFX = Effects.Add(go.CreateChild("Star"), 4, 0.05f, 0.4f, 0.8f, ParticleLook.Sparkle);
         rope.Initialize(f.GameManager);
+        // Sewn on a garment of its own, which the iron pays through.
+        var garment = ClothesContent.BuildGarment(new GameObject(f.World, "Garments"), new ClothesLayout(at.X, at.Z + 5f, ClothesShape.SCARF, 1f, 1f, []), 0);
+        garment.Initialize(f.GameManager);
+        rope.clothes = garment;
         return rope;
     }
 
@@ -87,5 +91,24 @@ public class RopeColourTests
         Assert.Contains(f.World.Haptics.Recent, p => p.Kind == HapticKind.LightImpact);
         f.RunSeconds(0.3);
         Assert.Equal(Vector3.One, patch.renderers[0].Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_piece_knitted_on_the_track_is_not_ironed_only_a_garments_patch_is()
+    {
+        var f = RunnerFixture.Start();
+        var piece = f.GameManager.PoolManager.SpawnItem<Rope>(ObjectTypes.Rope, new Vector3(3f, 0f, 0f), f.Player.ropesParent, true)!;
+        var orphan = Patch(f, 2, new Vector3(-3f, 0.05f, 0f));
+        orphan.clothes = null;
+        f.RunSeconds(0.3);
+        var colour = Drawn(piece);
+
+        foreach (var x in new[] { 3f, -3f }) RunnerFixture.AddBox(f.World, TAGS.IRON, new Vector3(x, 0.05f, 0f), new Vector3(0.4f, 0.3f, 0.4f), trigger: true);
+        f.RunFrames(2);
+
+        Assert.True(piece.Collider!.Enabled);
+        Assert.True(orphan.Collider!.Enabled);
+        Assert.Equal(colour, Drawn(piece));
+        Assert.Empty(f.World.Log.Errors);
     }
 }

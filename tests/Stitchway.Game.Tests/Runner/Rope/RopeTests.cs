@@ -116,7 +116,7 @@ public class RopeTests
     }
 
     [Fact]
-    public void A_piece_ironed_then_reused_from_the_pool_is_knitted_over_like_a_new_one()
+    public void A_piece_under_the_iron_stays_as_knitted_and_reused_from_the_pool_is_knitted_over_like_a_new_one()
     {
         var f = RunnerFixture.Start(ropePoolSize: 1);
         var rope = Knit(f);
@@ -125,7 +125,7 @@ public class RopeTests
         f.RunFrames(1);
         iron.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
         f.RunFrames(2);
-        Assert.False(rope.Collider!.Enabled); // ironed once, for good
+        Assert.True(rope.Collider!.Enabled); // only a garment's patches are ironed
         EngineObject.Destroy(iron.GameObject);
         f.RunFrames(1);
 
