@@ -133,11 +133,17 @@ public class GameLoopTests
     public void A_signal_ends_the_run_after_its_frame_with_failure_and_names_itself(string signal)
     {
         var (_, loop, host) = Make(new HostOptions { Frames = 100 });
-        loop.BeforeFrame = l => { if (l.Frames == 7) ThreadPool.QueueUserWorkItem(_ => l.Interrupt(signal)); };
-        // The interrupt comes from another thread while the loop runs, as a signal handler's does.
-        while (host.Step()) Thread.Sleep(1);
+        // The interrupt comes from another thread while a frame is under way, as a signal handler's does.
+        loop.BeforeFrame = l =>
+        {
+            if (l.Frames != 7) return;
+            using var sent = new ManualResetEventSlim();
+            ThreadPool.QueueUserWorkItem(_ => { l.Interrupt(signal); sent.Set(); });
+            sent.Wait();
+        };
+        host.Run();
 
-        Assert.InRange(loop.Frames, 7, 99);
+        Assert.Equal(8, loop.Frames); // the frame under way still ran
         Assert.Equal(signal, loop.StopReason);
         Assert.Equal(1, loop.ExitCode);
         var report = loop.BuildReport();
