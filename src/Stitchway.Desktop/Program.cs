@@ -9,14 +9,16 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 
     /// <summary>
-    /// The whole program, with its streams and environment passed in so tests run it in-process (and, for the
-    /// stores, a disk that fails on request).
+    /// The whole program, with its streams and environment passed in so tests run it in-process; a test may drive
+    /// the frames itself with <paramref name="host"/> in place of the window or the headless host, and give the
+    /// stores a disk that fails on request (<paramref name="files"/>).
     /// </summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IStorageFileSystem? files = null)
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host = null,
+        IStorageFileSystem? files = null)
     {
         try
         {
-            return RunChecked(args, stdout, stderr, environment, files ?? PhysicalFileSystem.Instance);
+            return RunChecked(args, stdout, stderr, environment, host, files ?? PhysicalFileSystem.Instance);
         }
         catch (Exception ex)
         {
@@ -26,7 +28,8 @@ public static class Program
         }
     }
 
-    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, IStorageFileSystem files)
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host,
+        IStorageFileSystem files)
     {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Output is not null)
@@ -36,7 +39,22 @@ public static class Program
         }
         if (parsed.Error is not null) return BadArgument(stderr, parsed.Error);
         var options = parsed.Options!;
+        var build = Build;
+        if (options.ShowVersion)
+        {
+            stdout.WriteLine($"{Name} {build.Version} (commit {build.Commit})");
+            return 0;
+        }
+
+        if (options.CheckLevelsDirectory is { } checkFolder) return CheckLevels(checkFolder, stdout);
         if (options.ExportSoundsDirectory is { } soundsDirectory) return SoundExport.Run(soundsDirectory, stdout, stderr);
+
+        RunReplay? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            if (RunReplaySetup.Load(replayPath, options, build, environment, stderr) is not { } loaded) return 1;
+            (replay, options) = loaded;
+        }
 
         if (!SceneCatalog.TryGet(options.Scene, out var boot))
             return BadArgument(stderr, $"unknown scene '{options.Scene}' (known: {string.Join(", ", SceneCatalog.Names)})");
@@ -54,17 +72,20 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {lockProblem}");
             return 1;
         }
-        options = options with { DataDirectory = dataDirectory, Seed = options.Seed ?? DateTime.UtcNow.Ticks };
+        long seed = options.Seed ?? DateTime.UtcNow.Ticks;
+        options = options with { DataDirectory = dataDirectory, Seed = seed, Windowed = replay?.Recording.Header.Options.Windowed ?? !options.Headless };
+        if (replay is not null && !RunReplaySetup.Prepare(replay.Recording.Header, ref options, stderr)) return 1;
+        RunRecordHeader? recordHeader = options.RecordPath is null ? null : RunReplaySetup.HeaderFor(options, build);
 
         var world = new World(new WorldOptions
         {
-            Seed = options.Seed.Value,
+            Seed = seed,
             DataDirectory = dataDirectory,
             FileSystem = files,
             RemoteConfigPath = options.RemoteConfigPath,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
-            HasWindow = !options.Headless,
+            HasWindow = options.Windowed,
         });
         world.Screen.FullScreen = options.FullScreen;
         Action<LogLine> sink = line => stderr.WriteLine(line.ToString());
@@ -76,27 +97,40 @@ public static class Program
             return 1;
         }
         if (options.TracePath is { } tracePath && !OpenTrace(world, tracePath, stderr)) return 1;
+        RunRecorder? recorder = null;
         try
         {
-            return RunWorld(world, options, boot, stderr);
+            if (recordHeader is not null && (recorder = RunReplaySetup.OpenRecord(options.RecordPath!, options.ReplayPath, recordHeader, replay, stderr)) is null) return 1;
+            world.Input.Tape = recorder is not null ? recorder : replay;
+            return RunWorld(world, options, boot, stderr, build, replay, recorder, host);
         }
         finally
         {
             // Flushed and closed however the run ended, so a failed run still leaves its trace.
             world.Trace.Close();
+            recorder?.Dispose();
         }
     }
 
-    private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr)
+    /// <summary>This program's build: its version, commit and the id a recording names.</summary>
+    internal static BuildInfo Build { get; } = BuildInfo.Of(typeof(Program).Assembly, typeof(Stitchway.Game.GameManager).Assembly, typeof(World).Assembly);
+
+    private static int RunWorld(World world, HostOptions options, Action<GameLoop, HostOptions> boot, TextWriter stderr,
+        BuildInfo build, RunReplay? replay, RunRecorder? recorder, Func<GameLoop, int>? host)
     {
         var loop = new GameLoop(world, options);
         // Until the report is written: a signal ends the run at a frame's end, never in the middle of a save.
         using var signals = StopSignals.Listen(loop);
+        loop.Figures.Set("version", build.Version, after: ReportFields.Seed);
         int status;
         try
         {
             boot(loop, options);
-            if (options.Headless)
+            if (host is not null)
+            {
+                status = host(loop);
+            }
+            else if (options.Headless)
             {
                 if (options.ScreenshotPath is not null) world.Log.Warning("--screenshot needs a window; ignored in a headless run.");
                 status = new HeadlessHost(loop).Run();
@@ -112,6 +146,12 @@ public static class Program
             status = 1;
         }
         status = Math.Max(status, loop.ExitCode);
+        if (replay?.Divergence(loop) is { } divergence)
+        {
+            world.Log.Error($"the replay did not play the recorded game: {divergence}");
+            status = 1;
+        }
+        if (recorder is not null && !RunReplaySetup.FinishRecord(recorder, loop, options.RecordPath!, stderr)) status = Math.Max(status, 1);
 
         if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
         if (world.Preferences.FailedSaves > 0)
@@ -140,6 +180,15 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot write the trace '{path}': {ex.Message}");
             return false;
         }
+    }
+
+    /// <summary>--check-levels: every problem of a folder's level files, one a line; 1 when there is any.</summary>
+    private static int CheckLevels(string folder, TextWriter stdout)
+    {
+        var problems = Stitchway.Game.LevelFileLoader.CheckAll(new Stitchway.Game.DirectoryLevelFiles(folder));
+        foreach (var problem in problems) stdout.WriteLine(problem);
+        stdout.WriteLine(problems.Count == 0 ? $"{folder}: the level files are good" : $"{folder}: {problems.Count} problem{(problems.Count == 1 ? "" : "s")}");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     private static int BadArgument(TextWriter stderr, string reason)

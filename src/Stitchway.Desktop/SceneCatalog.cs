@@ -22,13 +22,47 @@ internal static class SceneCatalog
         loop.World.Scenes.LoadSceneNow(ShowcaseScene.Name);
     }
 
+    /// <summary>
+    /// The level files to play: built in, or a folder's (--levels-dir). In the window a folder's files are read
+    /// again at each return to the menu, unless the run is recorded or replayed, where they must stay as they were.
+    /// </summary>
+    private static Stitchway.Game.LevelFileReload? LevelSource(GameLoop loop, HostOptions options, out Stitchway.Game.ILevelFileSource files)
+    {
+        if (options.LevelsDirectory is not { } folder)
+        {
+            files = Stitchway.Game.EmbeddedLevelFiles.Instance;
+            return null;
+        }
+        files = new Stitchway.Game.DirectoryLevelFiles(folder);
+        if (options.Headless) return null;
+        if (options.RecordPath is not null || options.ReplayPath is not null)
+        {
+            loop.World.Log.Info("Level files are not reloaded while a run is recorded or replayed.");
+            return null;
+        }
+        var reload = new Stitchway.Game.LevelFileReload(files);
+        files = reload;
+        return reload;
+    }
+
     private static void BootGame(GameLoop loop, HostOptions options)
     {
         var scenes = loop.World.Scenes;
         Stitchway.Game.RunReport.Declare(loop.World);
-        scenes.Register(Stitchway.Game.GameScene.NAME, Stitchway.Game.GameScene.Build);
+        var reload = LevelSource(loop, options, out var levelFiles);
+        scenes.Register(Stitchway.Game.GameScene.NAME, scene => Stitchway.Game.GameScene.Build(scene, levelFiles));
+        if (reload is not null)
+        {
+            // Every game scene made, at start or by the debug reset, reads its files again at the menu.
+            scenes.SceneLoaded += scene =>
+            {
+                if (scene.Name != Stitchway.Game.GameScene.NAME) return;
+                var manager = GameObject.Find(loop.World, "GameManager")?.GetComponent<Stitchway.Game.GameManager>();
+                if (manager is not null) manager.LevelManager.Reload = reload;
+            };
+        }
         // Only a person's window opens on the loader; headless runs, the autoplay and measured runs start at once.
-        if (!options.Headless && !options.Autoplay && options.Frames is null)
+        if (options.Windowed && !options.Autoplay && options.Frames is null)
         {
             scenes.Register(Stitchway.Game.LoadingScene.NAME, Stitchway.Game.LoadingScene.Build);
             bool attached = false;

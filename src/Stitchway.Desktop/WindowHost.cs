@@ -13,6 +13,26 @@ internal static class WindowHost
 {
     private const string Title = "Stitchway";
 
+    /// <summary>The window's last size and place while windowed: what window.json keeps.</summary>
+    private static WindowSettings sWindowed = new(540, 960, 0, 0, false);
+
+    private static WindowSettings Windowed()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowSettings(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    private static List<ScreenArea> Monitors()
+    {
+        var list = new List<ScreenArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list.Add(new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
     public static int Run(HostOptions options, GameLoop loop)
     {
         var world = loop.World;
@@ -30,7 +50,10 @@ internal static class WindowHost
         }
         RaylibLog.Install(world.Log);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var remembered = WindowSettings.Load(world.Options.DataDirectory, world.Log);
+        bool useRemembered = remembered is not null && !options.SizeGiven;
+        Raylib.InitWindow(useRemembered ? Math.Clamp(remembered!.Width, 1, CommandLineParser.MaxScreenSide) : options.Width,
+            useRemembered ? Math.Clamp(remembered!.Height, 1, CommandLineParser.MaxScreenSide) : options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             string reason = RaylibLog.Recent;
@@ -41,11 +64,16 @@ internal static class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(measuring ? 0 : 60);
-            if (options.FullScreen) ToggleFullScreen(world);
+            var place = WindowPlacement.Decide(options, remembered, Monitors());
+            if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+            if (place.Position is { } at) Raylib.SetWindowPosition(at.X, at.Y);
+            sWindowed = Windowed();
+            if (place.FullScreen) ToggleFullScreen(world);
             return RunWindow(options, loop);
         }
         finally
         {
+            (sWindowed with { FullScreen = world.Screen.FullScreen }).Save(world.Options.DataDirectory, world.Log);
             Raylib.CloseWindow();
         }
     }
@@ -87,11 +115,20 @@ internal static class WindowHost
             if (keys.Tapped(KeyboardKey.F11)) ToggleFullScreen(world);
             bool f12 = keys.Tapped(KeyboardKey.F12);
 
-            if (!overlay.IsOpen) pointer.Forward(world.Input);
+            if (!overlay.IsOpen)
+            {
+                pointer.Forward(world.Input);
+                KeyForwarder.Forward(world.Input, keys);
+            }
+            else
+            {
+                world.Input.QueueKeys(KeyState.None); // the overlay takes the typing
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             world.Screen.Resize(width, height);
+            if (!world.Screen.FullScreen) sWindowed = Windowed();
             // The first frame has no measured time yet; it starts the clock at zero.
             long mark = Stopwatch.GetTimestamp();
             loop.RunFrame(firstFrame ? 0.0 : Raylib.GetFrameTime());

@@ -16,6 +16,7 @@ public sealed class DeterminismTests : IDisposable
         ("analytics", dir => File.ReadAllText(Path.Combine(dir, "data", "analytics.jsonl"))),
         ("prefs", dir => File.ReadAllText(Path.Combine(dir, "data", "prefs.json"))),
         ("trace", dir => File.ReadAllText(Path.Combine(dir, "trace.jsonl"))),
+        ("record", dir => File.ReadAllText(Path.Combine(dir, "record.jsonl"))),
     ];
 
     private readonly string mRoot = Path.Combine(Path.GetTempPath(), "stitchway-determinism-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +35,7 @@ public sealed class DeterminismTests : IDisposable
         var stdout = new StringWriter();
         var stderr = new StringWriter();
         string[] line = [.. args, "--data-dir", Path.Combine(dir, "data"), "--report", Path.Combine(dir, "report.json"),
-            "--trace", Path.Combine(dir, "trace.jsonl")];
+            "--trace", Path.Combine(dir, "trace.jsonl"), "--record", Path.Combine(dir, "record.jsonl")];
         int status = Program.Run(line, stdout, stderr, _ => null);
         Assert.True(status == 0, stderr.ToString());
         return dir;
@@ -87,5 +88,41 @@ public sealed class DeterminismTests : IDisposable
         Assert.Equal(2, events.Count(e => e == "level_completed"));
         Assert.Contains("gate_passed", events);
         Assert.Contains("gate_opened", events);
+    }
+
+    [Theory]
+    [InlineData("--autoplay --levels 1")]
+    [InlineData("--seconds 4")] // a person's window: the loader, then the menu
+    public void A_recorded_window_run_replays_headless_to_the_same_report_analytics_record_and_trace(string game)
+    {
+        // Drawn in odd frame times and a resize, as a window run is; the replay takes them from the recording.
+        string recorded = Path.Combine(mRoot, "recorded");
+        string data = Path.Combine(recorded, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"SoundState\":0}");
+        WindowlessRun([.. game.Split(' '), "--seed", "11", "--data-dir", data,
+            "--report", Path.Combine(recorded, "report.json"), "--trace", Path.Combine(recorded, "trace.jsonl"),
+            "--record", Path.Combine(recorded, "record.jsonl")]);
+
+        string replayed = RunOnce("replayed", "--headless", "--replay", Path.Combine(recorded, "record.jsonl"));
+        foreach (var (name, read) in Outputs) Assert.True(read(recorded) == read(replayed), name + " differs between the run and its replay");
+    }
+
+    /// <summary>A run as the window drives it, without one: frame times that vary, and the screen resized midway.</summary>
+    private static void WindowlessRun(string[] args)
+    {
+        var stdout = new StringWriter();
+        int status = Program.Run(args, stdout, stdout, _ => null, loop =>
+        {
+            int frame = 0;
+            while (!loop.IsStopped)
+            {
+                if (frame == 600) loop.World.Screen.Resize(600, 1000);
+                loop.RunFrame(frame == 0 ? 0.0 : 1.0 / 60 + (frame % 7) * 0.0011);
+                frame++;
+            }
+            return loop.ExitCode;
+        });
+        Assert.True(status == 0, stdout.ToString());
     }
 }

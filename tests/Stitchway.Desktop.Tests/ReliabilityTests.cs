@@ -27,7 +27,7 @@ public sealed class ReliabilityTests : IDisposable
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int status = Program.Run(args, stdout, stderr, _ => null, files);
+        int status = Program.Run(args, stdout, stderr, _ => null, files: files);
         return (status, stderr.ToString());
     }
 

@@ -67,6 +67,7 @@ public sealed unsafe class UiRenderer
                 case TextLabel label: DrawLabel(label, screenHeight); break;
             }
         }
+        if (world.Ui.CurrentEventSystem is { FocusShown: { } focused } eventSystem) DrawFocus(world, focused, eventSystem, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++mFrames % PruneEveryFrames == 0) Prune();
@@ -104,6 +105,75 @@ public sealed unsafe class UiRenderer
         {
             var p = origin + across * uv.X + up * uv.Y;
             Rlgl.TexCoord2f(uv.X, 1f - uv.Y); // texture rows run top-down
+            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        }
+    }
+
+    /// <summary>
+    /// The focus: a ring a little outside the control in the dispatcher's focus colour, following the control's shape
+    /// and scale (so it shrinks with a press), breathing gently, with a thin light edge that keeps it seen on a dark
+    /// scene as on a pale sky.
+    /// </summary>
+    private void DrawFocus(World world, Selectable control, EventSystem eventSystem, float screenHeight)
+    {
+        const float Gap = 9f, Width = 8f, Edge = 4f; // canvas units
+        const float BreathSeconds = 1.6f;
+        var rt = control.RectTransform;
+        if (rt.Size.X <= 0f || rt.Size.Y <= 0f) return;
+        rt.GetWorldCorners(mCorners);
+        var origin = new Vector2(mCorners[0].X, mCorners[0].Y);
+        var across = new Vector2(mCorners[3].X, mCorners[3].Y) - origin;
+        var up = new Vector2(mCorners[1].X, mCorners[1].Y) - origin;
+        float width = across.Length(), height = up.Length();
+        if (width < 1f || height < 1f) return;
+        float pixels = width / rt.Size.X;
+        var frame = new FocusFrame(origin + (across + up) * 0.5f, across / width, up / height, new Vector2(width, height));
+
+        var image = control.TargetGraphic as PlatformImage;
+        var shape = image?.Shape == ImageShape.Circle ? ImageShape.Circle : ImageShape.RoundedRectangle;
+        float radius = (image?.Shape == ImageShape.RoundedRectangle ? image.CornerRadius : 6f) * pixels;
+
+        float breath = 0.85f + 0.15f * MathF.Sin(world.Clock.UnscaledTime * MathF.Tau / BreathSeconds);
+        if (!control.IsInteractable()) breath *= 0.45f; // focused, but nothing to press
+        var ring = eventSystem.FocusColor;
+        var edge = new PlatformColor(1f, 1f, 1f, 0.7f);
+        float gap = Gap * pixels, ringWidth = Width * pixels, edgeWidth = Edge * pixels;
+        Ring(frame, shape, radius, gap + ringWidth, gap + ringWidth + edgeWidth, edge with { A = edge.A * breath }, screenHeight);
+        Ring(frame, shape, radius, gap, gap + ringWidth, ring with { A = ring.A * breath }, screenHeight);
+    }
+
+    private readonly record struct FocusFrame(Vector2 Centre, Vector2 Across, Vector2 Up, Vector2 Size);
+
+    /// <summary>The band between the control's outline grown by <paramref name="from"/> and by <paramref name="to"/> pixels.</summary>
+    private void Ring(FocusFrame frame, ImageShape shape, float radius, float from, float to, PlatformColor tint, float screenHeight)
+    {
+        var color = ToRaylib(tint);
+        if (color.A == 0) return;
+        Span<Vector2> inner = stackalloc Vector2[ImageOutline.MaxPoints];
+        var innerSize = frame.Size + new Vector2(2f * from);
+        var outerSize = frame.Size + new Vector2(2f * to);
+        int n = ImageOutline.Build(shape, radius + from, ImageFillMethod.None, 1f, 0, false, innerSize, inner);
+        int m = ImageOutline.Build(shape, radius + to, ImageFillMethod.None, 1f, 0, false, outerSize, mPoints);
+        if (n < 3 || n != m) return;
+        Rlgl.CheckRenderBatchLimit(n * 4);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vertex(inner[i], innerSize);
+            Vertex(mPoints[i], outerSize);
+            Vertex(mPoints[j], outerSize);
+            Vertex(inner[j], innerSize);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 uv, Vector2 size)
+        {
+            var p = frame.Centre + frame.Across * ((uv.X - 0.5f) * size.X) + frame.Up * ((uv.Y - 0.5f) * size.Y);
+            Rlgl.TexCoord2f(0f, 0f);
             Rlgl.Vertex2f(p.X, screenHeight - p.Y);
         }
     }

@@ -6,7 +6,8 @@ namespace Stitchway.Game;
 /// <summary>
 /// A built-in player. It plays through the pointer as a person does, pressing, dragging and releasing on
 /// the screen, and never moves the formation or raises a game event itself. It presses the menu's play button
-/// (or swipes, with the swipe mechanic), steers toward the most valuable open gate of the next row (through a
+/// (or swipes, with the swipe mechanic) once it has bought, one tap at a time, the cheapest upgrade its coins
+/// reach on the menu's upgrade panel, steers toward the most valuable open gate of the next row (through a
 /// locked gate's grinder first when that gate is worth more and may open in time) and over the garments on the
 /// way, steers the iron over the patches still to be ironed at each ironing stop, and presses continue on the
 /// level-finished panel to go back to the menu for the next level.
@@ -68,7 +69,14 @@ public sealed class AutoPlayer
         switch (mPhase)
         {
             case Phase.Menu:
-                if (waited >= MENU_WAIT && ui.GetPanel(Panels.MainMenu).IsShown) PressPlay(ui.GetPanel<MainMenuPanel>(Panels.MainMenu));
+                if (waited < MENU_WAIT || !ui.GetPanel(Panels.MainMenu).IsShown) break;
+                if (CheapestAffordableUpgrade(ui) is { } upgrade)
+                {
+                    // One purchase a look: the panel refreshes, and the next look judges the coins left.
+                    Tap(upgrade);
+                    Enter(Phase.Menu);
+                }
+                else PressPlay(ui.GetPanel<MainMenuPanel>(Panels.MainMenu));
                 break;
             case Phase.Starting:
                 if (mStarted) Enter(Phase.Running);
@@ -134,6 +142,23 @@ public sealed class AutoPlayer
             Press(new Vector2(ScreenWidth / 2f, ScreenHeight * 0.75f));
             Enter(Phase.Swiping);
         }
+    }
+
+    /// <summary>
+    /// The upgrade card a thrifty player taps next: of those on the shown panel that can be bought now, the one
+    /// of the lowest price (the first in the panel's order on a tie); none when nothing is within reach.
+    /// </summary>
+    private static IncrementalButton? CheapestAffordableUpgrade(UIManager ui)
+    {
+        var panel = ui.GetPanel<IncrementalPanel>(Panels.Incremental);
+        if (!panel.IsShown) return null;
+        IncrementalButton? cheapest = null;
+        foreach (var button in panel.IncrementalButtonsList)
+        {
+            if (!button.IsInteractable() || !button.CanBuyNow()) continue;
+            if (cheapest is null || button.GetCurrentCost() < cheapest.GetCurrentCost()) cheapest = button;
+        }
+        return cheapest;
     }
 
     /// <summary>A press and a release on the middle of a control (they reach the game on two frames).</summary>

@@ -1,8 +1,11 @@
 namespace Stitchway.Game;
 
 /// <summary>
-/// The designer's default upgrade tracks. Early levels cost about one level's earnings; later ones grow by
-/// roughly a third each, so a purchase stays within reach every level or two without ever coming free.
+/// The designer's default upgrade tracks, tuned on the autoplay's 20-level run (docs/BALANCE.md, remade by
+/// tools/balance.py). The first prices sit within one early level's earnings (a few hundred coins), so a player
+/// buys after nearly every one of the first levels; the tracks then climb faster than the later levels pay (a few
+/// thousand each), which spaces purchases two or three levels apart. The three tracks interleave in price, so the
+/// cheapest next level moves from one card to another.
 /// </summary>
 public static class UpgradeTracks
 {
@@ -11,19 +14,19 @@ public static class UpgradeTracks
         new()
         {
             Name = "Fancy Needles", Type = IncrementalTypes.Type0, Level = 1, MaxLevel = -1,
-            InitialCost = 60, IncrementalUpdateType = IncrementalUpdateType.Multiplier, Multiplier = 1.35f,
+            InitialCost = 350, IncrementalUpdateType = IncrementalUpdateType.Multiplier, Multiplier = 1.7f,
         },
         new()
         {
             // The rope track picks the rope colour, so it stops at the last one.
             Name = "Yarn Quality", Type = IncrementalTypes.Type1, Level = 1, MaxLevel = GamePalettes.ROPE_COLOR_COUNT,
-            InitialCost = 100, IncrementalUpdateType = IncrementalUpdateType.CostList,
-            CostList = [100, 160, 250, 380, 560, 800, 1100, 1500, 2000, 2600],
+            InitialCost = 250, IncrementalUpdateType = IncrementalUpdateType.CostList,
+            CostList = [250, 900, 2200, 3800, 5600, 7500, 9500, 12000, 15000, 18000],
         },
         new()
         {
             Name = "Steam Iron", Type = IncrementalTypes.Type2, Level = 1, MaxLevel = 5,
-            InitialCost = 150, IncrementalUpdateType = IncrementalUpdateType.Increase, Increase = 175f,
+            InitialCost = 1200, IncrementalUpdateType = IncrementalUpdateType.Increase, Increase = 1800f,
         },
     ];
 

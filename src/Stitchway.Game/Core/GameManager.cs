@@ -63,7 +63,7 @@ public sealed class GameManager : CustomBehaviour
         Initialize(this);
     }
 
-    /// <summary>The interface gets pointer input only through a dispatcher; a scene that has one keeps it.</summary>
+    /// <summary>The interface gets pointer and key input only through a dispatcher; a scene that has one keeps it.</summary>
     private void EnsureEventSystem()
     {
         if (World.Ui.CurrentEventSystem is not null) return;
@@ -72,6 +72,7 @@ public sealed class GameManager : CustomBehaviour
         dispatcher.SendNavigationEvents = true;
         dispatcher.PixelDragThreshold = 10;
         eventSystem.AddComponent<PointerInputModule>();
+        eventSystem.AddComponent<NavigationInputModule>();
     }
 
     public override void Initialize(GameManager gameManager)

@@ -16,6 +16,9 @@ public sealed class LevelManager : CustomBehaviour
     /// <summary>Index into <see cref="Levels"/> of the slot whose content is live; -1 before the first activation.</summary>
     public int ActivatedLevelNumber = -1;
 
+    /// <summary>Level files read again at each return to the menu (a designer's folder in the window); none by default.</summary>
+    public LevelFileReload? Reload;
+
     private bool mCurrentLevelPassed;
 
     public override void Initialize(GameManager gameManager)
@@ -85,7 +88,11 @@ public sealed class LevelManager : CustomBehaviour
         return index;
     }
 
-    private void OnResetToMainMenu() => ActivateCurrentLevel();
+    private void OnResetToMainMenu()
+    {
+        Reload?.Apply(this);
+        ActivateCurrentLevel();
+    }
 
     private void OnStartGame()
     {

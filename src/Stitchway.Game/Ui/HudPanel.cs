@@ -31,6 +31,8 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         if (GameManager.GameOptions.UseLevelProgressionBar) LevelProgressionBar.Initialize(GameManager);
         else LevelProgressionBar.GameObject.SetActive(false);
         ButtonPause?.Initialize(uiManager, OnButtonClickedPause, uiManager.PausePanel is not null);
+        // During play the arrows steer and Space must not pause by accident: Esc pauses.
+        if (ButtonPause is not null) ButtonPause.Navigable = false;
         Listen(GameManager.OnStartGame, OnStartGame);
         Listen(GameManager.OnGameFinished, OnGameFinished);
         Listen(GameManager.OnResetToMainMenu, OnResetToMainMenu);

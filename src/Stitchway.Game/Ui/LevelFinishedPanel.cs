@@ -56,6 +56,7 @@ public sealed class LevelFinishedPanel : UIPanel
         base.Initialize(uiManager);
         ButtonReplay.Initialize(uiManager, OnButtonClickedReplay, true);
         ButtonContinue.Initialize(uiManager, OnButtonClickedContinue, true);
+        ButtonReplay.FocusFirst = ButtonContinue.FocusFirst = true;
         Listen(GameManager.OnLevelCompleted, OnLevelCompleted);
         Listen(GameManager.OnLevelFailed, OnLevelFailed);
         Listen(GameManager.OnStartGame, OnStartGame);

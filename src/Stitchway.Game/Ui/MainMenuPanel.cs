@@ -36,6 +36,9 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
         ButtonSettings.Initialize(uiManager, OnButtonClickedSettings, true, true);
         ButtonRemoveAds.Initialize(uiManager, OnButtonClickedRemoveAds, false);
         ButtonPurchaseCoin.Initialize(uiManager, OnButtonClickedPurchaseCoin, true);
+        // The keys start play first; the coin pill does nothing, so they pass it by.
+        ButtonPlay.FocusFirst = true;
+        ButtonPurchaseCoin.Navigable = false;
         SettingsBar.Initialize(GameManager);
         if (GameManager.GameOptions.GameMechanic == GameMechanics.Swipe) SwipePrompt();
         else TapPrompt();

@@ -18,6 +18,7 @@ public sealed class NewItemPanel : UIPanel
     {
         base.Initialize(uiManager);
         Claim.Initialize(uiManager, OnButtonClickedClaim, true);
+        Claim.FocusFirst = true;
         Listen(GameManager.OnStartGame, Nothing);
         Listen(GameManager.OnLevelFailed, Nothing);
         Listen(GameManager.OnGameFinished, Nothing);

@@ -22,6 +22,7 @@ public sealed class PausePanel : UIPanel
         base.Initialize(uiManager);
         ButtonResume.Initialize(uiManager, OnButtonClickedResume, true);
         ButtonMenu.Initialize(uiManager, OnButtonClickedMenu, true);
+        ButtonResume.FocusFirst = true;
         Listen(GameManager.OnResetToMainMenu, OnResetToMainMenu);
     }
 

@@ -26,6 +26,7 @@ public sealed class TutorialPanel : UIPanel
     {
         base.Initialize(uiManager);
         ButtonPlay.Initialize(uiManager, OnButtonClickedPlay, true);
+        ButtonPlay.FocusFirst = true;
         BuildSequence();
     }
 

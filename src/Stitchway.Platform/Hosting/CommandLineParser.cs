@@ -33,14 +33,24 @@ public static class CommandLineParser
         CommandLineOption.Value("--trace", "FILE", "write one JSON line per game event, with its frame and game time", Text, (o, v) => o with { TracePath = v }),
         CommandLineOption.Value("--screenshot", "FILE", "save a PNG of the window ...", Text, (o, v) => o with { ScreenshotPath = v }),
         CommandLineOption.Value("--screenshot-at", "S", "... after S seconds of game time", v => Seconds(v, allowZero: true), (o, v) => o with { ScreenshotAt = v }),
-        CommandLineOption.Value("--size", "WxH", "window size (default 540x960)", Size, (o, v) => o with { Width = v.Width, Height = v.Height }),
+        CommandLineOption.Value("--size", "WxH", "window size (default 540x960)", Size, (o, v) => o with { Width = v.Width, Height = v.Height, SizeGiven = true }),
         CommandLineOption.Flag("--fullscreen", "full screen window", o => o with { FullScreen = true }),
         CommandLineOption.Value("--scene", "NAME", "what to boot (default: game)", Text, (o, v) => o with { Scene = v }),
         CommandLineOption.Value("--remote-config", "FILE", "remote configuration values (default: remote-config.json in the data dir)", Text, (o, v) => o with { RemoteConfigPath = v }),
+        CommandLineOption.Value("--record", "FILE", "write the seed, the game options and every frame's input, to replay the run", Text, (o, v) => o with { RecordPath = v }),
+        CommandLineOption.Value("--replay", "FILE", "play a recording back, frame for frame (it sets the game options; give a fresh --data-dir)", Text, (o, v) => o with { ReplayPath = v }),
+        CommandLineOption.Value("--levels-dir", "DIR", "play the level files of a folder instead of the built-in ones", Text, (o, v) => o with { LevelsDirectory = v }),
+        CommandLineOption.Value("--check-levels", "DIR", "check every level file of a folder, print every problem, exit 0 or 1", Text, (o, v) => o with { CheckLevelsDirectory = v }),
+        CommandLineOption.Flag("--version", "the game's version and the build's commit", o => o with { ShowVersion = true }),
         CommandLineOption.Value("--export-sounds", "DIR", "write every sound clip as a WAV file into DIR, then exit", Text, (o, v) => o with { ExportSoundsDirectory = v }),
     ];
 
+    /// <summary>The options a recording holds, which a replay takes from it.</summary>
+    private static readonly string[] ReplaySets = ["--seed", "--autoplay", "--levels", "--seconds", "--frames", "--size", "--fullscreen", "--scene", "--remote-config", "--levels-dir"];
+
     private static readonly RootCommand Root = BuildRoot();
+
+    private static CommandLineOption Row(string name) => Rows.First(r => r.Symbol.Name == name);
 
     // "@file" stays an ordinary value (a path may start with '@'), not a file of arguments.
     private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
@@ -69,8 +79,12 @@ public static class CommandLineParser
         foreach (var row in Rows) options = row.ApplyTo(options, result);
         if (options.ScreenshotAt is not null && options.ScreenshotPath is null)
             return new CommandLineResult(null, "option '--screenshot-at' needs '--screenshot FILE'", false);
-        // Without a window nobody can close it: the run must have an end it is sure to reach (an export runs no game).
-        if (options.Headless && options.ExportSoundsDirectory is null && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
+        if (options.ReplayPath is not null && ReplaySets.FirstOrDefault(name => result.GetResult(Row(name).Symbol) is { Implicit: false }) is { } set)
+            return new CommandLineResult(null, $"option '{set}' cannot go with '--replay': the recording sets it", false);
+        // Without a window nobody can close it: the run must have an end it is sure to reach. A replay ends as its
+        // recording did; a command that plays no game (an export, a check, the version) needs none.
+        bool playsAGame = options.ReplayPath is null && options.ExportSoundsDirectory is null && options.CheckLevelsDirectory is null && !options.ShowVersion;
+        if (options.Headless && playsAGame && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
         {
             return new CommandLineResult(null, options.Levels is null
                 ? "a headless run needs a stop it can reach: '--frames N', '--seconds S' or '--levels N' with '--autoplay'"
@@ -82,7 +96,7 @@ public static class CommandLineParser
     private static RootCommand BuildRoot()
     {
         var root = new RootCommand("Stitchway: plays in a window, or headless for tools and tests.");
-        // System.CommandLine's default "--version" is left out: the program has no version option of its own.
+        // System.CommandLine's default "--version" is left out: ours, a row, also prints the build's commit.
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         foreach (var row in Rows) root.Options.Add(row.Symbol);
         return root;

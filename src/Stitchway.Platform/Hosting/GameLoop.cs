@@ -113,6 +113,11 @@ public sealed class GameLoop
         try
         {
             if (InterruptedBy is not null) return; // a signal came between frames
+            if (World.Input.Tape is { } tape)
+            {
+                if (tape.IsExhausted) return;
+                deltaSeconds = tape.BeginFrame(World, deltaSeconds);
+            }
             BeforeFrame?.Invoke(this);
             if (IsStopped) return; // automation ended the run before this frame
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -142,6 +147,8 @@ public sealed class GameLoop
         if (Options.Frames is { } frames && Frames >= frames) Stop("frames");
         if (Options.Seconds is { } seconds && GameSeconds >= seconds - SecondsTolerance) Stop("seconds");
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");
+        // A replay ends with its recording, as the recorded run did.
+        if (World.Input.Tape is { IsExhausted: true } tape) Stop(tape.StopReason ?? "replay");
     }
 
     /// <summary>The report figure that counts the error lines past the log's bound.</summary>

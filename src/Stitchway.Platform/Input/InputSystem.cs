@@ -22,8 +22,11 @@ public sealed class InputSystem
     private bool mReleasedThisFrame;
     private bool mCanceledThisFrame;
     private bool mHasPointer;
+    private readonly List<PointerInput> mTaken = new();
+    private KeyState mQueuedKeys;
+    private KeyState mKeys;
+    private KeyState mPreviousKeys;
     private bool mEscapeQueued;
-    private bool mEscapeThisFrame;
 
     internal InputSystem(World world) => mWorld = world;
 
@@ -34,11 +37,23 @@ public sealed class InputSystem
     public void QueuePointerUp(Vector2 screenPosition) => QueuePointer(PointerAction.Up, screenPosition);
     public void QueuePointerCancel() => QueuePointer(PointerAction.Cancel, Vector2.Zero);
 
+    /// <summary>The keys held now, as the host sees them; the world takes them in at the start of the next frame.</summary>
+    public void QueueKeys(KeyState held) => mQueuedKeys = held;
+
+    /// <summary>Records the input each frame takes in, or replaces it with recorded input; none by default.</summary>
+    public IInputTape? Tape { get; set; }
+
+    public bool GetKey(Key key) => mKeys.Has(key);
+
+    public bool GetKeyDown(Key key) => mKeys.Has(key) && !mPreviousKeys.Has(key);
+
+    public bool GetKeyUp(Key key) => !mKeys.Has(key) && mPreviousKeys.Has(key);
+
     /// <summary>The back key (Esc on the desktop) was pressed; it shows on the next frame.</summary>
     public void QueueEscape() => mEscapeQueued = true;
 
     /// <summary>True on the one frame after the back key was pressed.</summary>
-    public bool GetEscapeDown() => mEscapeThisFrame;
+    public bool GetEscapeDown() => mKeys.Has(Key.Back);
 
     internal int PendingCount => mQueue.Count;
 
@@ -87,30 +102,55 @@ public sealed class InputSystem
     {
         mFramePosition = mPosition;
         mPressedThisFrame = mReleasedThisFrame = mCanceledThisFrame = false;
-        mEscapeThisFrame = mEscapeQueued;
+        TakeFromQueue();
+        IReadOnlyList<PointerInput> pointer = mTaken;
+        // The back key is a press, not a hold: it stands in this frame's keys alone.
+        var keys = mEscapeQueued ? mQueuedKeys.With(Key.Back) : mQueuedKeys.Without(Key.Back);
         mEscapeQueued = false;
+        if (Tape is { } tape)
+        {
+            (pointer, keys) = tape.TakeInput(mWorld, mTaken, keys);
+            // A replay's input stands for the host's: nothing the host queued meanwhile carries over.
+            if (!ReferenceEquals(pointer, mTaken)) mQueue.Clear();
+        }
+        mPreviousKeys = mKeys;
+        mKeys = keys;
+        for (int i = 0; i < pointer.Count; i++) Apply(pointer[i]); // no enumerator to allocate each frame
+    }
+
+    /// <summary>The queued actions this frame takes: up to and including the first that presses or releases.</summary>
+    private void TakeFromQueue()
+    {
+        mTaken.Clear();
+        bool held = mHeld;
         while (mQueue.TryDequeue(out var item))
         {
-            if (item.Action != PointerAction.Cancel)
-            {
-                mHasPointer = true;
-                mPosition = new Vector2(item.Position.X, mWorld.Screen.Height - item.Position.Y);
-            }
+            mTaken.Add(new PointerInput(item.Action, item.Position));
             if (item.Action == PointerAction.Move) continue;
-            if (item.Action == PointerAction.Down)
-            {
-                if (mHeld) continue; // a second press without a release adds nothing
-                mHeld = true;
-                mPressedThisFrame = true;
-                mFramePosition = mPosition;
-            }
-            else if (mHeld)
-            {
-                mHeld = false;
-                if (item.Action == PointerAction.Up) mReleasedThisFrame = true; else mCanceledThisFrame = true;
-            }
-            else continue;
+            if (item.Action == PointerAction.Down ? held : !held) continue; // changes nothing
             break;
+        }
+    }
+
+    private void Apply(PointerInput item)
+    {
+        if (item.Action != PointerAction.Cancel)
+        {
+            mHasPointer = true;
+            mPosition = new Vector2(item.Position.X, mWorld.Screen.Height - item.Position.Y);
+        }
+        if (item.Action == PointerAction.Move) return;
+        if (item.Action == PointerAction.Down)
+        {
+            if (mHeld) return; // a second press without a release adds nothing
+            mHeld = true;
+            mPressedThisFrame = true;
+            mFramePosition = mPosition;
+        }
+        else if (mHeld)
+        {
+            mHeld = false;
+            if (item.Action == PointerAction.Up) mReleasedThisFrame = true; else mCanceledThisFrame = true;
         }
     }
 }

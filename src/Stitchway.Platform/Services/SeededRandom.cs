@@ -14,6 +14,9 @@ public sealed class SeededRandom
 
     public long Seed { get; private set; }
 
+    /// <summary>The generator's state as text: equal after two runs exactly when they drew the same numbers.</summary>
+    public string StateText => $"{s0:x8}{s1:x8}{s2:x8}{s3:x8}";
+
     public void Reseed(long seed)
     {
         Seed = seed;

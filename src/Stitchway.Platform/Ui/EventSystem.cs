@@ -10,8 +10,19 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels the pointer must travel from its press before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = 10;
 
-    /// <summary>Whether move, submit and cancel navigation is sent (kept for scenes that ask for it; nothing sends keyboard navigation).</summary>
+    /// <summary>Whether the keys walk and press the controls (a <see cref="NavigationInputModule"/> on the same object does it).</summary>
     public bool SendNavigationEvents { get; set; } = true;
+
+    /// <summary>True from a walking or pressing key until the pointer presses: only then does the focus show.</summary>
+    public bool FocusVisible { get; internal set; }
+
+    /// <summary>The colour of the ring drawn around the focused control.</summary>
+    public Color FocusColor { get; set; } = new(0.3f, 0.22f, 0.45f);
+
+    /// <summary>The control whose focus ring shows, or null: none on a control hidden since the keys last looked.</summary>
+    public Selectable? FocusShown
+        => FocusVisible && CurrentSelectedGameObject is { IsDestroyed: false } go && go.GetComponent<Selectable>() is { } s
+            && UiNavigation.StillShown(s) ? s : null;
 
     public bool IsCurrent => World.Ui.CurrentEventSystem == this;
 

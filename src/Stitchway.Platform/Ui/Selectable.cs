@@ -34,6 +34,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public SelectionState CurrentState { get; private set; }
 
+    /// <summary>Whether the keys walk to this control (Tab, the arrows); a control left out still takes the pointer.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Takes the focus when the keys find nothing focused: a panel's main control (play, continue, resume).</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>True from a left press on this control until its release.</summary>
     protected bool IsPointerDown { get; private set; }
 

@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly List<Canvas> mSorted = new();
     private readonly List<Graphic> mDrawList = new(256);
     private readonly List<EventSystem> mEventSystems = new();
+    private readonly List<UiNavigation.Candidate> mSelectables = new(64);
     private int mRegistrations;
     private int mLaidOutFrame = -1;
 
@@ -24,6 +25,9 @@ public sealed class UiSystem
 
     /// <summary>Every drawable element of the last layout, back to front.</summary>
     public IReadOnlyList<Graphic> DrawList => mDrawList;
+
+    /// <summary>Every active control of the last layout with its groups' verdict, back to front.</summary>
+    internal IReadOnlyList<UiNavigation.Candidate> Selectables => mSelectables;
 
     /// <summary>The root canvases of the last layout, back to front.</summary>
     public IReadOnlyList<Canvas> Canvases => mSorted;
@@ -49,16 +53,17 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// Sends the pointer's events. The layout is brought up to date only when a raycast asks for it (a press,
-    /// a release, a drag), so a frame without pointer business costs nothing here; hosts that draw lay out anyway.
+    /// Sends the pointer's events, then the keys' (walking the focus, pressing the focused control). The layout is
+    /// brought up to date only when a raycast or the keys ask for it (a press, a release, a drag, a key that walks
+    /// or presses), so a frame without such business costs nothing here; hosts that draw lay out anyway.
     /// </summary>
     internal void ProcessPointer()
     {
         var eventSystem = CurrentEventSystem;
         if (eventSystem is null || !eventSystem.IsActiveAndEnabled) return;
-        var module = eventSystem.GetComponent<PointerInputModule>();
-        if (module is null || !module.IsActiveAndEnabled) return;
-        module.Process(eventSystem);
+        if (eventSystem.GetComponent<PointerInputModule>() is { IsActiveAndEnabled: true } pointer) pointer.Process(eventSystem);
+        if (eventSystem.SendNavigationEvents && eventSystem.GetComponent<NavigationInputModule>() is { IsActiveAndEnabled: true } keys)
+            keys.Process(eventSystem);
     }
 
     /// <summary>Lays every canvas out for the current screen and rebuilds the draw order; hosts call it before drawing.</summary>
@@ -76,6 +81,7 @@ public sealed class UiSystem
             mSorted.Insert(at, c);
         }
         mDrawList.Clear();
+        mSelectables.Clear();
         for (int i = 0; i < mSorted.Count; i++)
         {
             var canvas = mSorted[i];
@@ -116,6 +122,7 @@ public sealed class UiSystem
                     break;
                 case Selectable selectable when selectable.IsActiveAndEnabled:
                     selectable.RefreshState();
+                    mSelectables.Add(new UiNavigation.Candidate(selectable, alpha, interactable));
                     break;
             }
         }
@@ -123,7 +130,7 @@ public sealed class UiSystem
     }
 
     /// <summary>Lays out unless this frame already has been.</summary>
-    private void EnsureLayout()
+    internal void EnsureLayout()
     {
         if (mLaidOutFrame != mWorld.Clock.FrameCount) UpdateLayout();
     }

@@ -93,4 +93,42 @@ public sealed class AutoplayFlowTests
         Assert.True(afterFour > 0);
         Assert.Equal(afterFour, HandlersAtLastStart(6));
     }
+
+    [Fact]
+    public void On_the_menu_the_autoplay_buys_the_cheapest_upgrade_within_reach_until_none_is_then_plays()
+    {
+        var run = Start(levels: 1);
+        var gm = run.GameManager;
+        var upgrades = gm.IncrementalManager;
+        var coins = gm.PlayerManager;
+
+        // What the cheapest track within reach costs for a purse, judged on the tracks as they stand.
+        int? Cheapest(int purse)
+        {
+            int? best = null;
+            foreach (var track in upgrades.GetIncrementalDataList())
+            {
+                if (IncrementalCostRules.IsMaxLevel(track) || !IncrementalCostRules.TryGetCost(track, out int cost) || cost > purse) continue;
+                if (best is null || cost < best) best = cost;
+            }
+            return best;
+        }
+
+        var paid = new List<(int Cost, int? Cheapest)>();
+        int? withinReachAtStart = null;
+        // A purchase takes the coins while its track still has the old level: judge the choice there.
+        coins.OnCoinCountChanged.Subscribe(change =>
+        {
+            if (change < 0) paid.Add((-change, Cheapest(coins.GetTotalCoinCount() - change)));
+        });
+        gm.OnStartGame.Subscribe(() => withinReachAtStart = Cheapest(coins.GetTotalCoinCount()));
+        coins.CoinCountUpdated(2000);
+
+        Assert.Equal(0, run.Host.Run());
+
+        Assert.True(paid.Count >= 2, $"{paid.Count} purchases with 2000 coins");
+        Assert.All(paid, p => Assert.Equal(p.Cheapest, p.Cost));
+        Assert.Null(withinReachAtStart);
+        Assert.Equal("start", run.Events[0]);
+    }
 }

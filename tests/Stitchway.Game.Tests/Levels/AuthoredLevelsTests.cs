@@ -51,7 +51,7 @@ public class AuthoredLevelsTests
         });
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var directory = new DirectoryInfo(AppContext.BaseDirectory);
         while (directory is not null && !File.Exists(Path.Combine(directory.FullName, "Stitchway.sln"))) directory = directory.Parent;

@@ -14,7 +14,7 @@ public class BrokenLevelFileTests
         { "gates[1].doors[0].value=2.5", "gates[1].doors[0].value: expected a whole number from 1 to 9 for a LENGTH gate, got 2.5" },
         { "gates[0].doors[0].value=0", "gates[0].doors[0].value: expected a whole number from 1 to 12 for a WIDTH gate, got 0" },
         { "gates[0].doors[0].colour=\"red\"", "gates[0].doors[0].colour: expected one of the fields x, width, gateType, value, needOpenLevel, hasGrinder, grinderLength, got an unknown field" },
-        { "speed=3", "speed: expected one of the fields slot, name, track, gates, clothes, miniGame, levelEnd, got an unknown field" },
+        { "speed=3", "speed: expected one of the fields slot, name, track, gates, clothes, miniGame, levelEnd, $schema, got an unknown field" },
         { "gates[0].doors[0].x=\"left\"", "gates[0].doors[0].x: expected a number, got \"left\"" },
         { "gates[0].doors[0].hasGrinder=\"yes\"", "gates[0].doors[0].hasGrinder: expected true or false, got \"yes\"" },
         { "gates[0].doors[0].grinderLength=3", "gates[0].doors[0].grinderLength: expected no grinderLength while hasGrinder is false, got 3" },

@@ -27,11 +27,11 @@ public class CommandLineParserTests
         { "--seconds 0.5", new HostOptions { Seconds = 0.5 } },
         { "--screenshot s.png --screenshot-at 2.5", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 2.5 } },
         { "--screenshot s.png --screenshot-at 0", new HostOptions { ScreenshotPath = "s.png", ScreenshotAt = 0 } },
-        { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, FullScreen = true } },
-        { "--size 300X400", new HostOptions { Width = 300, Height = 400 } },
+        { "--size 1080x1920 --fullscreen", new HostOptions { Width = 1080, Height = 1920, SizeGiven = true, FullScreen = true } },
+        { "--size 300X400", new HostOptions { Width = 300, Height = 400, SizeGiven = true } },
         { "--scene showcase --remote-config rc.json", new HostOptions { Scene = "showcase", RemoteConfigPath = "rc.json" } },
         { "--export-sounds clips", new HostOptions { ExportSoundsDirectory = "clips" } },
-        { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200 } },
+        { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200, SizeGiven = true } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
         { "--headless --headless --frames 1", new HostOptions { Headless = true, Frames = 1 } },
         // Every stop a headless run can reach; a window's run may have none (the player closes it).
@@ -41,6 +41,10 @@ public class CommandLineParserTests
         { "--levels 2", new HostOptions { Levels = 2 } },
         // A leading '@' is part of a path, never a file of arguments.
         { "--data-dir @d", new HostOptions { DataDirectory = "@d" } },
+        { "--version", new HostOptions { ShowVersion = true } },
+        { "--record r.jsonl --autoplay --seed 1", new HostOptions { RecordPath = "r.jsonl", Autoplay = true, Seed = 1 } },
+        { "--replay r.jsonl --record again.jsonl --headless --report x", new HostOptions { ReplayPath = "r.jsonl", RecordPath = "again.jsonl", Headless = true, ReportPath = "x" } },
+        { "--levels-dir lv --check-levels ck", new HostOptions { LevelsDirectory = "lv", CheckLevelsDirectory = "ck" } },
     };
 
     [Theory]
@@ -70,7 +74,10 @@ public class CommandLineParserTests
     [InlineData("--fullscreen:yes", "'--fullscreen' takes no value")]
     [InlineData("--frames 10 20", "unexpected argument '20'")]
     [InlineData("--frames 0 --frames 5", "'--frames': '0' is not")]
-    [InlineData("--version", "unknown option '--version'")]
+    [InlineData("--version=yes", "'--version' takes no value")]
+    [InlineData("--replay r.jsonl --seed 3", "'--seed' cannot go with '--replay'")]
+    [InlineData("--replay r.jsonl --autoplay", "'--autoplay' cannot go with '--replay'")]
+    [InlineData("--replay r.jsonl --levels-dir d", "'--levels-dir' cannot go with '--replay'")]
     [InlineData("--frames 0", "'--frames': '0' is not")]
     [InlineData("--frames -5", "'--frames': '-5' is not")]
     [InlineData("--frames 1.5", "'--frames': '1.5' is not")]

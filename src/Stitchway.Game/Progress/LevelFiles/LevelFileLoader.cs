@@ -37,6 +37,60 @@ public static partial class LevelFileLoader
         return numbered.Select(f => Check(f.File, f.Slot)).ToList();
     }
 
+    /// <summary>
+    /// Every problem of the source's files, for a designer (--check-levels): each file's first fault (its name,
+    /// its fields, its rules), then the slots missing or given twice. None when <see cref="LoadAll(ILevelFileSource)"/> would load.
+    /// </summary>
+    public static IReadOnlyList<LevelFileError> CheckAll(ILevelFileSource source)
+    {
+        IReadOnlyList<LevelFileText> files;
+        try
+        {
+            files = source.ReadAll();
+        }
+        catch (LevelFileException ex)
+        {
+            return [ex.Error];
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return [new LevelFileError(source.Description, "", "a folder of readable level files", ex.Message)];
+        }
+        if (files.Count == 0)
+            return [new LevelFileError(source.Description, "", "at least one level file named like level-01.json", "none")];
+
+        var problems = new List<LevelFileError>();
+        var slots = new List<(string FileName, int Slot)>();
+        foreach (var file in files.OrderBy(f => f.FileName, StringComparer.Ordinal))
+        {
+            try
+            {
+                int slot = SlotOf(file.FileName);
+                slots.Add((file.FileName, slot));
+                Check(file, slot);
+            }
+            catch (LevelFileException ex)
+            {
+                problems.Add(ex.Error);
+            }
+        }
+        slots.Sort((a, b) => a.Slot != b.Slot ? a.Slot.CompareTo(b.Slot) : StringComparer.Ordinal.Compare(a.FileName, b.FileName));
+        int next = 1;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var (name, slot) = slots[i];
+            if (i > 0 && slot == slots[i - 1].Slot)
+            {
+                problems.Add(new LevelFileError(name, "", "a slot number of its own", $"slot {slot} again (also {slots[i - 1].FileName})"));
+                continue;
+            }
+            if (slot != next)
+                problems.Add(new LevelFileError(name, "", $"{NameOf(next)} before it (slots play in order, with no gap)", "no such file"));
+            next = slot + 1;
+        }
+        return problems;
+    }
+
     /// <summary>One level file on its own: its name, its fields and its rules.</summary>
     public static LevelFile Load(LevelFileText file) => Check(file, SlotOf(file.FileName));
 

@@ -15,6 +15,9 @@ internal static class LevelFileReader
         MaxDepth = 16,
     };
 
+    /// <summary>The root field that names the file's JSON Schema (level.schema.json).</summary>
+    public const string SchemaField = "$schema";
+
     public static LevelFile Read(LevelFileText file)
     {
         if (file.Text.Length > LevelRules.MaxFileChars)
@@ -38,7 +41,9 @@ internal static class LevelFileReader
 
     private static LevelFile ReadLevel(string fileName, LevelJsonValue value)
     {
-        var o = value.Object("slot", "name", "track", "gates", "clothes", "miniGame", "levelEnd");
+        var o = value.Object("slot", "name", "track", "gates", "clothes", "miniGame", "levelEnd", SchemaField);
+        // Names the schema for a designer's editor; the game checks the file itself.
+        if (o.Has(SchemaField)) o[SchemaField].Text();
         return new LevelFile(
             fileName,
             o["slot"].WholeNumber(1, int.MaxValue),

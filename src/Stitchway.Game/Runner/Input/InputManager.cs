@@ -6,7 +6,8 @@ namespace Stitchway.Game;
 /// <summary>
 /// The one touch input of the game. Panels forward pointer-down and pointer-up here; while a finger is down
 /// the pointer is sampled once per physics step and steers the needle formation sideways, or the iron during
-/// the ironing mini game, which it also tilts. A completed touch may count as a swipe.
+/// the ironing mini game, which it also tilts. A completed touch may count as a swipe. While play is on, the
+/// left and right arrows (or A and D) steer the same way, as a drag of so many pixels a step, within the same limits.
 /// </summary>
 public sealed class InputManager : CustomBehaviour
 {
@@ -15,6 +16,10 @@ public sealed class InputManager : CustomBehaviour
     private const float MAX_TILT = 30f;
     private const float TILT_DURATION = 0.1f;
     private const int PINNED_SAMPLES_BEFORE_STRAIGHTENING = 4;
+    // The keys steer as a brisk drag does: the formation crosses its whole range in about three quarters of a
+    // second, reaching full speed a moment after the press so that a tap moves it by a needle or two.
+    private const float KEY_SPEED = 8f; // formation units per second at full speed
+    private const float KEY_RAMP = 0.12f; // seconds from a press to full speed
 
     private readonly GameEvent<Vector3> mOnTouchStart = new();
     private readonly GameEvent<Vector3> mOnTouchMove = new();
@@ -36,6 +41,7 @@ public sealed class InputManager : CustomBehaviour
     private Vector3 mDeltaPos;
     private float rotX;
     private int reRotCalculate;
+    private float mKeyHeldFor;
 
     /// <summary>Raised with the screen position of a new touch (Tap mechanic, while interactable).</summary>
     public GameEvent<Vector3> OnTouchStart => mOnTouchStart;
@@ -148,7 +154,14 @@ public sealed class InputManager : CustomBehaviour
 
     protected override void FixedUpdate()
     {
-        if (!mHasAnyTouch) return;
+        float keyPixels = KeyPixels();
+        if (!mHasAnyTouch)
+        {
+            if (keyPixels == 0f) return;
+            mDeltaPos = new Vector3(keyPixels, 0f, 0f);
+            Steer();
+            return;
+        }
         var input = World.Input;
         Vector3 p;
         if (input.MouseStandsForTouch) p = input.MousePosition;
@@ -156,12 +169,32 @@ public sealed class InputManager : CustomBehaviour
         else p = FirstTouchPosition(input);
 
         mOnTouchMove.Raise(p);
-        mDeltaPos = p - mLastPos;
+        mDeltaPos = p - mLastPos + new Vector3(keyPixels, 0f, 0f);
         mLastPos = p;
         mCurrentPos = p;
+        Steer();
+    }
 
+    private void Steer()
+    {
         if (mNeedleCharacter) SteerFormation();
         else SteerIron();
+    }
+
+    /// <summary>This step's steering from the keys, in the pixels of a drag that would steer as far; 0 with none or both sides held.</summary>
+    private float KeyPixels()
+    {
+        var input = World.Input;
+        int side = (input.GetKey(Key.Right) || input.GetKey(Key.D) ? 1 : 0) - (input.GetKey(Key.Left) || input.GetKey(Key.A) ? 1 : 0);
+        if (side == 0 || !Interactable)
+        {
+            mKeyHeldFor = 0f;
+            return 0f;
+        }
+        float step = World.Clock.FixedDeltaTime;
+        mKeyHeldFor += step;
+        float speed = KEY_SPEED * Math.Min(mKeyHeldFor / KEY_RAMP, 1f);
+        return side * speed * step / SwipeControllers.SWIPE_SPEED;
     }
 
     private void SteerFormation()
