@@ -62,6 +62,7 @@ internal static class WindowHost
         }
         try
         {
+            WindowIcon.Install();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(measuring ? 0 : 60);
             var place = WindowPlacement.Decide(options, remembered, Monitors());
@@ -106,6 +107,7 @@ internal static class WindowHost
 
         while (!loop.IsStopped)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             if (Raylib.WindowShouldClose())
             {
                 loop.Stop("window closed");
@@ -161,6 +163,7 @@ internal static class WindowHost
             RaylibLog.RemoveOwnScreenshots(world.Log);
             audio.Update();
             presentMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            loop.RecordDrawnFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
         }
 
         wall.Stop();

@@ -7,7 +7,7 @@ namespace Stitchway.Desktop.Tests;
 public sealed class DeterminismTests : IDisposable
 {
     /// <summary>Report keys that measure the machine, not the game.</summary>
-    private static readonly string[] Timings = ["wallSeconds", "realtimeFactor", "allocatedBytesPerFrame"];
+    private static readonly string[] Timings = ["wallSeconds", "realtimeFactor", "allocatedBytesPerFrame", "drawnFrameMs"];
 
     /// <summary>What a run leaves behind, compared between the runs; a new output file is one more row.</summary>
     private static readonly (string Name, Func<string, string> Read)[] Outputs =

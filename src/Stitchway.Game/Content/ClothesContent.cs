@@ -18,23 +18,23 @@ internal static class ClothesContent
     public const float PatchColliderSize = 0.22f;
     public const float PatchColliderHeight = 0.06f;
 
-    private static readonly Color[] Sparkles = [Color.FromHex("#FFE16B"), Color.FromHex("#FFFFFF"), Color.FromHex("#7CFC9A")];
+    private static readonly Color[] Sparkles = [ArtPalette.Gold, ArtPalette.Cream, Color.FromHex("#8FE8C2")];
     private static readonly Color[] Papers =
-        [Color.FromHex("#FF6FA5"), Color.FromHex("#FFC94D"), Color.FromHex("#4FB4FF"), Color.FromHex("#9ADB5A"), Color.FromHex("#B57CFF")];
+        [ArtPalette.Rose, ArtPalette.Gold, ArtPalette.Sky, ArtPalette.Mint, Color.FromHex("#B57CFF")];
     private static readonly Color Outline = Color.FromHex("#FFFFFF");
     private static readonly Color Thread = Color.FromHex("#5B4A6B");
     private static readonly Color TagPaper = Color.FromHex("#FFF3C4");
     private static readonly Color BarBack = new(0.22f, 0.2f, 0.3f, 0.85f);
-    private static readonly Color BarFill = Color.FromHex("#7CFC9A");
+    private static readonly Color BarFill = Color.FromHex("#7FE3B6");
 
     /// <summary>The fabric and trim of each cut.</summary>
     public static (Color Fabric, Color Trim) Colours(ClothesShape shape) => shape switch
     {
         // Deeper than they read: the garments face up into the sun and the sky light.
-        ClothesShape.T_SHIRT => (Color.FromHex("#2F86D6"), Color.FromHex("#F7FBFF")),
-        ClothesShape.SWEATER => (Color.FromHex("#7E4CC9"), Color.FromHex("#D9C2FF")),
-        ClothesShape.DRESS => (Color.FromHex("#E0407F"), Color.FromHex("#FFE0EC")),
-        _ => (Color.FromHex("#E8A21C"), Color.FromHex("#C7372C")),
+        ClothesShape.T_SHIRT => (Color.FromHex("#3A86D4"), Color.FromHex("#F7FBFF")),
+        ClothesShape.SWEATER => (Color.FromHex("#7458C4"), Color.FromHex("#DCCBFF")),
+        ClothesShape.DRESS => (Color.FromHex("#D9487E"), Color.FromHex("#FFE3EC")),
+        _ => (Color.FromHex("#E39A2A"), Color.FromHex("#B8406A")),
     };
 
     public static void Build(GameObject group, IReadOnlyList<ClothesLayout> clothes, LevelData data)
@@ -129,7 +129,7 @@ internal static class ClothesContent
         Mesh(plate, ClothesMeshes.PriceTag, Plain(go.World), TagPaper, Vector3.Zero).Transform.LocalScale = new Vector3(1.2f);
         var cost = plate.CreateChild("CostTxt");
         cost.Transform.LocalPosition = new Vector3(0f, 0.02f, -0.06f);
-        clothes.costTxt = Label(cost, 0.3f, Color.FromHex("#2E7D32"), Color.White);
+        clothes.costTxt = Label(cost, 0.3f, ArtPalette.Money, Color.White);
     }
 
     private static void BuildProgress(GameObject go, ClothesLayout layout, Clothes clothes)
@@ -150,12 +150,12 @@ internal static class ClothesContent
 
         var percent = progress.CreateChild("EarnedMoneyTxt");
         percent.Transform.LocalPosition = new Vector3(-length / 2f - 0.05f, 0.25f, 0f);
-        clothes.earnedMoneyTxt = Label(percent, 0.28f, Color.White, Color.FromHex("#3A2E4F"));
+        clothes.earnedMoneyTxt = Label(percent, 0.28f, Color.White, ArtPalette.Plum);
         clothes.earnedMoneyTxt.Text = "%0";
 
         var x2 = progress.CreateChild("X2Text");
         x2.Transform.LocalPosition = new Vector3(length / 2f + 0.05f, 0.25f, 0f);
-        clothes.x2Text = Label(x2, 0.34f, new Color(1f, 1f, 1f, 0.9f), Color.FromHex("#3A2E4F"));
+        clothes.x2Text = Label(x2, 0.34f, new Color(1f, 1f, 1f, 0.9f), ArtPalette.Plum);
         clothes.x2Text.Text = "x2";
         progress.SetActive(false);
     }

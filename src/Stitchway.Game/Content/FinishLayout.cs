@@ -45,6 +45,8 @@ internal static class FinishLayout
         panel.ImageDiamondReward = Icon(reward, "RewardCoin", UiIcons.Coin, Color.White, Left, new Vector2(90f, 0f), 110f);
         panel.TextDiamondReward = Text(reward, "TextDiamondReward", "0", 100f, Gold, Left, new Vector2(220f, 0f), new Vector2(360f, 120f),
             alignment: TextAnchor.MiddleLeft, shadow: true);
+        // Gold on the pale card needs its coin's brown edge beneath it to read.
+        panel.TextDiamondReward.ShadowColor = ArtPalette.GoldEdge with { A = 0.5f };
         return panel;
     }
 

@@ -2,7 +2,7 @@ using Stitchway.Platform;
 
 namespace Stitchway.Game;
 
-/// <summary>The designer's colours: soft pastel gates and track, bright yarns that turn round the colour wheel as the rope levels up.</summary>
+/// <summary>The designer's colours: gates in the palette's three hues over a pale track, bright yarns that turn round the colour wheel as the rope levels up.</summary>
 public static class GamePalettes
 {
     /// <summary>Knitting raises a piece to one less than this; the rope upgrade track may lay pieces at this.</summary>
@@ -11,12 +11,14 @@ public static class GamePalettes
     public static void Fill(ColorManager colors)
     {
         // Gate kinds in order: knit rate, width, length.
-        colors.doorColors = [Color.FromHex("#6FD3A8"), Color.FromHex("#6FB7F2"), Color.FromHex("#FFB36B")];
-        colors.doorPassiveColors = [Color.FromHex("#A8DCC6"), Color.FromHex("#A9CDEB"), Color.FromHex("#F2CDAE")];
+        // Most gates never leave their passive colour (only a grinder's opening changes it), so the passive set is
+        // the palette's three hues, a shade deeper for the sunlit frames; an opened gate lights up in the full hue.
+        colors.doorColors = [ArtPalette.Mint, ArtPalette.Sky, ArtPalette.Apricot];
+        colors.doorPassiveColors = [Color.FromHex("#4FBA98"), Color.FromHex("#6699DE"), Color.FromHex("#EA945A")];
         // Bright yarns, so the carpet reads at a glance on the pale track; each level a clear step around the wheel.
         colors.ropeColors =
         [
-            Color.FromHex("#FF6FA5"), // candy pink
+            ArtPalette.Rose,           // rose
             Color.FromHex("#FF8F5C"), // tangerine
             Color.FromHex("#FFC94D"), // sunflower
             Color.FromHex("#9ADB5A"), // lime

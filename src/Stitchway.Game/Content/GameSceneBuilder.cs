@@ -28,6 +28,7 @@ public class GameSceneBuilder
         var world = scene.World;
         if (!LoadContent(world)) return null;
 
+        SceneLook.Apply(world.RenderSettings);
         var camera = CreateMainCamera(world);
         var colors = new GameObject(world, "ColorManager").AddComponent<ColorManager>();
         GamePalettes.Fill(colors);
@@ -88,7 +89,7 @@ public class GameSceneBuilder
     protected virtual Transform? CreateMainCamera(World world)
     {
         var camera = new GameObject(world, "Main Camera");
-        camera.AddComponent<Camera>();
+        SceneLook.Apply(camera.AddComponent<Camera>());
         camera.AddComponent<CameraBrain>();
         camera.Transform.Position = new Vector3(0f, 6f, -7f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 3f));

@@ -33,7 +33,7 @@ internal static class GateContent
 
     private static readonly Color Pane = new(1f, 1f, 1f, 0.22f);
     private static readonly Color BarBack = new(0.22f, 0.2f, 0.3f, 0.85f);
-    private static readonly Color BarFill = Color.FromHex("#FFF6E0");
+    private static readonly Color BarFill = ArtPalette.Cream;
     private static readonly Color GrinderBed = Color.FromHex("#8E86A8");
     private static readonly Color GrinderRoller = Color.FromHex("#CFC8E4");
 
@@ -138,6 +138,7 @@ internal static class GateContent
         var label = go.AddComponent<WorldLabel>();
         label.FontSize = size;
         label.Color = Color.White;
+        label.OutlineColor = ArtPalette.Plum;
         label.OutlineWidth = 0.12f;
         return label;
     }

@@ -11,9 +11,9 @@ public static class LabelTemplates
         coin.Text = root.AddComponent<WorldLabel>();
         coin.Text.Text = "+$" + Constants.COLLECTABLE_MONEY_AMOUNT;
         coin.Text.FontSize = 0.6f;
-        coin.Text.Color = Color.FromHex("#FFD54A");
+        coin.Text.Color = ArtPalette.Gold;
         coin.Text.OutlineWidth = 0.06f;
-        coin.Text.OutlineColor = Color.FromHex("#7A4B00");
+        coin.Text.OutlineColor = ArtPalette.GoldEdge;
     });
 
     public static GameObject CreateTag(Scene scene) => Prefab.Create(scene, "TagVFX", root =>
@@ -24,6 +24,6 @@ public static class LabelTemplates
         tag.Text.FontSize = 0.5f;
         tag.Text.Color = Color.FromHex("#FFFFFF");
         tag.Text.OutlineWidth = 0.05f;
-        tag.Text.OutlineColor = Color.FromHex("#2E8B57");
+        tag.Text.OutlineColor = ArtPalette.Money;
     });
 }

@@ -27,7 +27,7 @@ internal static class LevelEndContent
     private static readonly Color[] sSkins = [Color.FromHex("#F3C9A8"), Color.FromHex("#B97E5A"), Color.FromHex("#E7B08A"), Color.FromHex("#8A5A3C")];
     private static readonly Color[] sHair = [Color.FromHex("#3A2720"), Color.FromHex("#E0AE4C"), Color.FromHex("#7B3520"), Color.FromHex("#241C33")];
     private static readonly Color[] sSlips = [Color.FromHex("#F5EEF7"), Color.FromHex("#EDEAF8"), Color.FromHex("#F7EDE6"), Color.FromHex("#EAF3F1")];
-    private static readonly Color Shoes = Color.FromHex("#4A3557");
+    private static readonly Color Shoes = ArtPalette.Plum;
     private static readonly Color Steel = Color.FromHex("#D8D2EA");
     private static readonly Color Hood = Color.FromHex("#8E86A8");
     private static readonly Color BarrierRope = Color.FromHex("#C2456B");
@@ -48,11 +48,11 @@ internal static class LevelEndContent
         var g = new Gradient();
         g.SetKeys(
         [
-            new(Color.FromHex("#3E9E8C"), 0f),
-            new(Color.FromHex("#4F7FC4"), 0.27f),
-            new(Color.FromHex("#7F5FC0"), 0.5f),
-            new(Color.FromHex("#C25A92"), 0.74f),
-            new(Color.FromHex("#D98E3A"), 1f),
+            new(Color.FromHex("#3A9486"), 0f),
+            new(Color.FromHex("#4A78C0"), 0.27f),
+            new(Color.FromHex("#7660BA"), 0.5f),
+            new(Color.FromHex("#BC5A8C"), 0.74f),
+            new(Color.FromHex("#D08848"), 1f),
         ], [new(1f, 0f), new(1f, 1f)]);
         return g;
     }
@@ -122,7 +122,7 @@ internal static class LevelEndContent
         step.multiplierText.FontSize = 0.62f;
         step.multiplierText.Color = Color.White;
         step.multiplierText.OutlineWidth = 0.1f;
-        step.multiplierText.OutlineColor = Color.FromHex("#5B3F7A");
+        step.multiplierText.OutlineColor = ArtPalette.Plum;
 
         // Lanes left to right; each woman blocks from halfway to her left neighbour to halfway to her right one.
         var order = Enumerable.Range(0, layout.Lanes.Count).OrderBy(k => layout.Lanes[k].X).ToArray();
@@ -181,7 +181,7 @@ internal static class LevelEndContent
         text.FontSize = MathF.Min(0.3f, lane.Width * 0.21f);
         text.Color = Color.White;
         text.OutlineWidth = 0.12f;
-        text.OutlineColor = Color.FromHex("#5B3F7A");
+        text.OutlineColor = ArtPalette.Plum;
         woman.ropeCountText = text;
         return woman;
     }

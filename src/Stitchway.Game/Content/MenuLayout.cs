@@ -12,10 +12,13 @@ internal static class MenuLayout
         var menu = Panel<MainMenuPanel>(canvas, "MainMenuPanel", Color.Clear);
         var go = menu.GameObject;
 
-        menu.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 84f, Ink, Top, new Vector2(0f, -190f), new Vector2(700f, 120f), shadow: true);
+        // On a pill like the coin count: the level's name sits over the gate rows far down the track.
+        Box(go, "LevelPill", Pill, Top, new Vector2(0f, -358f), new Vector2(360f, 104f), 52f);
+        menu.LevelNumber = Text(go, "LevelNumber", "LEVEL 1", 84f, Ink, Top, new Vector2(0f, -350f), new Vector2(700f, 120f), shadow: true);
         menu.LevelNumber.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
-        var title = Text(go, "Title", "STITCHWAY", 120f, Pink, Top, new Vector2(0f, -330f), new Vector2(1000f, 160f), shadow: true);
-        title.ShadowColor = new Color(1f, 1f, 1f, 0.9f);
+        // The brand mark first, on a plum shadow (the track behind it is as pale as the rose is), the level beneath.
+        var title = Text(go, "Title", "STITCHWAY", 120f, Pink, Top, new Vector2(0f, -180f), new Vector2(1000f, 160f), shadow: true);
+        title.ShadowColor = ArtPalette.Plum with { A = 0.55f };
         title.CharacterSpacing = 6f;
 
         var (pill, _, amount) = CoinPill(go, "CoinPill", TopRight, new Vector2(-40f, -50f));

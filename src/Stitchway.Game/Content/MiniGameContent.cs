@@ -34,18 +34,18 @@ internal static class MiniGameContent
     private static readonly Color BoardStripe = Color.FromHex("#C4B8D8");
     private static readonly Color ArchPost = Color.FromHex("#E6D8F7");
     private static readonly Color ArchBeam = Color.FromHex("#7E8CFF");
-    private static readonly Color FinishBeam = Color.FromHex("#FFB347");
+    private static readonly Color FinishBeam = ArtPalette.Apricot;
     private static readonly Color Soleplate = Color.FromHex("#D9DEE6");
-    private static readonly Color Handle = Color.FromHex("#3A2E4F");
+    private static readonly Color Handle = ArtPalette.Plum;
 
     /// <summary>Shell and what the level adds, for iron levels 1 to 5.</summary>
     public static readonly (Color Shell, Color Extras)[] IronColours =
     [
         (Color.FromHex("#FF6F61"), Color.FromHex("#FFFFFF")),
-        (Color.FromHex("#3FBF8A"), Color.FromHex("#FFF6E0")),
-        (Color.FromHex("#FF9F1C"), Color.FromHex("#BDEBFF")),
+        (ArtPalette.Mint, ArtPalette.Cream),
+        (ArtPalette.Apricot, Color.FromHex("#BDEBFF")),
         (Color.FromHex("#C3CAD6"), Color.FromHex("#E2574C")),
-        (Color.FromHex("#FFC94D"), Color.FromHex("#FFF1A8")),
+        (ArtPalette.Gold, Color.FromHex("#FFF1A8")),
     ];
 
     public static void Build(GameObject group, MiniGameLayout layout, TrackLayout track, LevelData data)
@@ -88,9 +88,9 @@ internal static class MiniGameContent
         station.totalEarnedMoneyText = counter.AddComponent<WorldLabel>();
         station.totalEarnedMoneyText.Text = "$0";
         station.totalEarnedMoneyText.FontSize = 0.5f;
-        station.totalEarnedMoneyText.Color = Color.FromHex("#FFD54A");
+        station.totalEarnedMoneyText.Color = ArtPalette.Gold;
         station.totalEarnedMoneyText.OutlineWidth = 0.08f;
-        station.totalEarnedMoneyText.OutlineColor = Color.FromHex("#7A4B00");
+        station.totalEarnedMoneyText.OutlineColor = ArtPalette.GoldEdge;
 
         station.Iron = BuildIron(go);
         data.MiniGame = station;
@@ -210,7 +210,7 @@ internal static class MiniGameContent
         iron.ironLevelText.FontSize = 0.3f;
         iron.ironLevelText.Color = Color.White;
         iron.ironLevelText.OutlineWidth = 0.12f;
-        iron.ironLevelText.OutlineColor = Color.FromHex("#3A2E4F");
+        iron.ironLevelText.OutlineColor = ArtPalette.Plum;
 
         iron.ironSoundFX = effects.CreateChild("IronSound").AddComponent<AudioSource>();
         iron.ironSoundFX.Clip = GameSounds.Ironing;

@@ -9,14 +9,14 @@ namespace Stitchway.Game;
 /// </summary>
 internal static class UiBuilder
 {
-    public static readonly Color Ink = Color.FromHex("#5B4A7A");
+    public static readonly Color Ink = ArtPalette.Ink;
     public static readonly Color Pill = new(1f, 1f, 1f, 0.9f);
-    public static readonly Color Pink = Color.FromHex("#FF7FA6");
-    public static readonly Color Mint = Color.FromHex("#63CFA0");
-    public static readonly Color Lilac = Color.FromHex("#9C8BD9");
-    public static readonly Color Gold = Color.FromHex("#FFC93A");
+    public static readonly Color Pink = ArtPalette.Rose;
+    public static readonly Color Mint = ArtPalette.Mint;
+    public static readonly Color Lilac = ArtPalette.Lilac;
+    public static readonly Color Gold = ArtPalette.Gold;
     public static readonly Color Dim = new(0.16f, 0.1f, 0.24f, 0.6f);
-    public static readonly Color ShadowInk = new(0.25f, 0.15f, 0.35f, 0.35f);
+    public static readonly Color ShadowInk = ArtPalette.Plum with { A = 0.4f };
 
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);
@@ -102,7 +102,7 @@ internal static class UiBuilder
         toggle.TargetGraphic = background;
         toggle.Transition = SelectableTransition.ColorTint;
         Icon(background.GameObject, "Icon", icon, Ink, Middle, Vector2.Zero, size * 0.62f);
-        var off = Icon(background.GameObject, UiNames.OFF_PICTURE, UiIcons.Slash, Color.FromHex("#F0506E"), Middle, Vector2.Zero, size * 0.8f);
+        var off = Icon(background.GameObject, UiNames.OFF_PICTURE, UiIcons.Slash, ArtPalette.Alarm, Middle, Vector2.Zero, size * 0.8f);
         off.Enabled = false;
         toggle.SetIsOnWithoutNotify(true);
         return toggle;

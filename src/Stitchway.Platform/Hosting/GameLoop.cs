@@ -21,6 +21,8 @@ public sealed class GameLoop
     private bool mEscaped;
     // Set from a signal handler's thread; the loop reads it between frames.
     private string? mInterruptedBy;
+    private double mWarmMaxMicros;
+    private bool mAnyWarm;
 
     public GameLoop(World world, HostOptions? options = null)
     {
@@ -51,6 +53,18 @@ public sealed class GameLoop
     public double AllocatedBytesPerFrame => mMeasuredFrames == 0 ? 0 : (double)mMeasuredBytes / mMeasuredFrames;
 
     public int LevelsCompleted => World.Session.LevelsCompleted;
+
+    /// <summary>The simulated frames' times (the world's update, not the drawing), after the warm-up.</summary>
+    public FrameTimes SimulatedFrames { get; } = new();
+
+    /// <summary>The longest simulated frame that began after the first level was completed, when every kind of frame has run once, in µs; none before.</summary>
+    public double? WarmMaxMicros => mAnyWarm ? mWarmMaxMicros : null;
+
+    /// <summary>The drawn frames' times, whole frames in the window; empty without one.</summary>
+    public FrameTimes DrawnFrames { get; } = new();
+
+    /// <summary>A window frame took <paramref name="milliseconds"/> from its start to the start of the next.</summary>
+    public void RecordDrawnFrame(double milliseconds) => DrawnFrames.Add(milliseconds * 1000.0);
 
     /// <summary>Figures the game and the host hand in for the report, besides its own fields (<see cref="ReportFields"/>).</summary>
     public ReportFigures Figures => World.Session.Figures;
@@ -120,14 +134,23 @@ public sealed class GameLoop
             }
             BeforeFrame?.Invoke(this);
             if (IsStopped) return; // automation ended the run before this frame
+            bool warm = LevelsCompleted > 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
             World.RunFrame(deltaSeconds);
+            double micros = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Frames++;
             if (Frames > WarmUpFrames)
             {
                 mMeasuredBytes += allocated;
                 mMeasuredFrames++;
+                SimulatedFrames.Add(micros);
+                if (warm)
+                {
+                    mAnyWarm = true;
+                    if (micros > mWarmMaxMicros) mWarmMaxMicros = micros;
+                }
             }
         }
         catch (Exception ex)
@@ -177,6 +200,11 @@ public sealed class GameLoop
             WallSeconds = WallSeconds,
             RealtimeFactor = RealtimeFactor,
             AllocatedBytesPerFrame = AllocatedBytesPerFrame,
+            FrameMicros = new FrameTimesSummary(SimulatedFrames.PercentileMicros(0.5), SimulatedFrames.PercentileMicros(0.99),
+                SimulatedFrames.MaxMicros, WarmMaxMicros),
+            DrawnFrameMs = DrawnFrames.Count == 0 ? null
+                : new FrameTimesSummary(DrawnFrames.PercentileMicros(0.5) / 1000.0, DrawnFrames.PercentileMicros(0.99) / 1000.0,
+                    DrawnFrames.MaxMicros / 1000.0, null),
             Errors = World.Log.Errors.ToArray(),
             Seed = World.Options.Seed,
             StopReason = StopReason,

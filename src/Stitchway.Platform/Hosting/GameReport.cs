@@ -15,6 +15,13 @@ public sealed record GameReport
     public double WallSeconds { get; init; }
     public double RealtimeFactor { get; init; }
     public double AllocatedBytesPerFrame { get; init; }
+
+    /// <summary>The simulated frames' median, 99th percentile, maximum and warm maximum, in µs.</summary>
+    public FrameTimesSummary FrameMicros { get; init; } = new(0, 0, 0, 0);
+
+    /// <summary>The window's whole frames' median, 99th percentile and maximum, in ms; none without a window.</summary>
+    public FrameTimesSummary? DrawnFrameMs { get; init; }
+
     public IReadOnlyList<string> Errors { get; init; } = [];
     public long Seed { get; init; }
     public string? StopReason { get; init; }
@@ -41,6 +48,13 @@ public sealed record GameReport
             WriteFiguresAfter(w, ReportFields.RealtimeFactor);
             WriteDecimal(w, ReportFields.AllocatedBytesPerFrame, AllocatedBytesPerFrame);
             WriteFiguresAfter(w, ReportFields.AllocatedBytesPerFrame);
+            WriteTimes(w, ReportFields.FrameMicros, FrameMicros, 0.01);
+            WriteFiguresAfter(w, ReportFields.FrameMicros);
+            if (DrawnFrameMs is { } drawn)
+            {
+                WriteTimes(w, ReportFields.DrawnFrameMs, drawn, 0.001);
+                WriteFiguresAfter(w, ReportFields.DrawnFrameMs);
+            }
             w.WriteStartArray(ReportFields.Errors);
             foreach (var e in Errors) w.WriteStringValue(e);
             w.WriteEndArray();
@@ -69,6 +83,18 @@ public sealed record GameReport
             WriteFiguresAfter(w, figure.Name);
         }
     }
+
+    private static void WriteTimes(Utf8JsonWriter w, string name, FrameTimesSummary times, double step)
+    {
+        w.WriteStartObject(name);
+        WriteDecimal(w, "median", Round(times.Median, step));
+        WriteDecimal(w, "p99", Round(times.P99, step));
+        WriteDecimal(w, "max", Round(times.Max, step));
+        if (times.WarmMax is { } warm) WriteDecimal(w, "warmMax", Round(warm, step));
+        w.WriteEndObject();
+    }
+
+    private static double Round(double value, double step) => Math.Round(value / step) * step;
 
     // Always with a decimal point ("10.0"), as the report's readers see elsewhere; never NaN.
     private static void WriteDecimal(Utf8JsonWriter w, string name, double value)

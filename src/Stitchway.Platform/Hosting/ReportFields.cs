@@ -9,6 +9,8 @@ public static class ReportFields
     public const string WallSeconds = "wallSeconds";
     public const string RealtimeFactor = "realtimeFactor";
     public const string AllocatedBytesPerFrame = "allocatedBytesPerFrame";
+    public const string FrameMicros = "frameMicros";
+    public const string DrawnFrameMs = "drawnFrameMs";
     public const string Errors = "errors";
     public const string Seed = "seed";
     public const string StopReason = "stopReason";
@@ -16,7 +18,7 @@ public static class ReportFields
 
     public static IReadOnlyList<string> InOrder { get; } =
     [
-        LevelsCompleted, Frames, GameSeconds, WallSeconds, RealtimeFactor, AllocatedBytesPerFrame, Errors, Seed, StopReason, ExitCode,
+        LevelsCompleted, Frames, GameSeconds, WallSeconds, RealtimeFactor, AllocatedBytesPerFrame, FrameMicros, DrawnFrameMs, Errors, Seed, StopReason, ExitCode,
     ];
 
     public static bool IsOwn(string name) => InOrder.Contains(name, StringComparer.Ordinal);

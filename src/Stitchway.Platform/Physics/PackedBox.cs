@@ -17,6 +17,14 @@ internal readonly struct PackedBox
         mMax = Vector128.Create(b.Max.X, b.Max.Y, b.Max.Z, 1f);
     }
 
+    /// <summary>
+    /// Some corner lane lies past the limits: a minimum above <paramref name="minAtMost"/> or a maximum below
+    /// <paramref name="maxAtLeast"/>. NaN is past nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsPast(Vector128<float> minAtMost, Vector128<float> maxAtLeast)
+        => (Vector128.GreaterThan(mMin, minAtMost) | Vector128.LessThan(mMax, maxAtLeast)).ExtractMostSignificantBits() != 0;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Overlaps(in PackedBox other)
         => (Vector128.LessThan(mMin, other.mMax) & Vector128.LessThan(other.mMin, mMax)).ExtractMostSignificantBits() == 0xF;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
 
@@ -122,7 +123,9 @@ public sealed class PhysicsWorld
 
     private static void RemoveContact(List<Collider> list, Collider c)
     {
-        int i = list.IndexOf(c);
+        // By reference: a list's IndexOf calls the virtual Equals on every entry.
+        int i = list.Count - 1;
+        while (i >= 0 && !ReferenceEquals(list[i], c)) i--;
         if (i < 0) return;
         int last = list.Count - 1;
         list[i] = list[last];
@@ -177,9 +180,12 @@ public sealed class PhysicsWorld
                     if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
-            for (int i = 0; i < mLarge.Count; i++)
+            // Every moved collider meets every large box here: a span, not the list's checked indexer. Consider
+            // runs no game code, so the lists stay as they are during the loop.
+            var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
+            for (int i = 0; i < large.Length; i++)
             {
-                if (mLargeBoxes[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
+                if (large[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
             }
         }
 
@@ -265,7 +271,7 @@ public sealed class PhysicsWorld
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is not { } b || b.IsDestroyed) continue;
+            if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
             try
             {
                 if (enter) b.InvokeTriggerEnter(other);
@@ -363,8 +369,14 @@ public sealed class PhysicsWorld
         float bestDistance = maxDistance;
         var bestNormal = Vector3.Zero;
 
-        for (int i = 0; i < mLarge.Count; i++)
+        // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
+        RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
+        var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
+        for (int i = 0; i < large.Length; i++)
+        {
+            if (large[i].IsPast(minAtMost, maxAtLeast)) continue;
             Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+        }
 
         if (mHasExtent)
         {
@@ -377,6 +389,19 @@ public sealed class PhysicsWorld
         if (best is null) return false;
         hit = new RaycastHit(best, origin + dir * bestDistance, bestDistance, bestNormal);
         return true;
+    }
+
+    /// <summary>
+    /// Corner limits every box the ray can enter keeps, as <see cref="Bounds.IntersectRay"/> decides: on an axis
+    /// the ray does not move along, the box spans the origin; on one it moves along, the box does not lie wholly
+    /// behind the origin. The tests are the slab test's own comparisons of the origin with the box's faces, so a
+    /// box past a limit is one the slab test turns down (world boxes are never inverted: min ≤ max, or NaN).
+    /// </summary>
+    private static void RayLimits(Vector3 origin, Vector3 dir, out Vector128<float> minAtMost, out Vector128<float> maxAtLeast)
+    {
+        const float Inf = float.PositiveInfinity;
+        minAtMost = Vector128.Create(dir.X <= 0f ? origin.X : Inf, dir.Y <= 0f ? origin.Y : Inf, dir.Z <= 0f ? origin.Z : Inf, Inf);
+        maxAtLeast = Vector128.Create(dir.X >= 0f ? origin.X : -Inf, dir.Y >= 0f ? origin.Y : -Inf, dir.Z >= 0f ? origin.Z : -Inf, -Inf);
     }
 
     private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,

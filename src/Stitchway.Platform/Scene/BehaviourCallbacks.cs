@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Stitchway.Platform;
 
-/// <summary>Which per-frame callbacks a behaviour type overrides, found once per type.</summary>
+/// <summary>Which per-frame and trigger callbacks a behaviour type overrides, found once per type.</summary>
 internal sealed class BehaviourCallbacks
 {
     private static readonly ConcurrentDictionary<Type, BehaviourCallbacks> Cache = new();
@@ -12,6 +12,9 @@ internal sealed class BehaviourCallbacks
     public bool FixedUpdate { get; private init; }
     public bool LateUpdate { get; private init; }
 
+    /// <summary>Overrides the trigger enter or exit callback: contacts are told only to these.</summary>
+    public bool Triggers { get; private init; }
+
     public bool Any => Update || FixedUpdate || LateUpdate;
 
     public static BehaviourCallbacks For(Type type) => Cache.GetOrAdd(type, static t => new BehaviourCallbacks
@@ -19,11 +22,12 @@ internal sealed class BehaviourCallbacks
         Update = Overrides(t, "Update"),
         FixedUpdate = Overrides(t, "FixedUpdate"),
         LateUpdate = Overrides(t, "LateUpdate"),
+        Triggers = Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)),
     });
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.DeclaringType != typeof(Behaviour);
     }
 }

@@ -204,7 +204,7 @@ public sealed class Transform : Component
         Vector3 position = default; Quaternion rotation = default; Vector3 lossy = default;
         if (worldPositionStays) { position = Position; rotation = Rotation; lossy = LossyScale; }
 
-        if (mParent is not null) mParent.mChildren.Remove(this);
+        if (mParent is not null) mParent.RemoveChild(this);
         else mOwner.Scene.RemoveRoot(mOwner);
 
         mParent = parent;
@@ -233,7 +233,17 @@ public sealed class Transform : Component
         foreach (var child in ChildrenSnapshot()) child.SetParent(null, true);
     }
 
-    internal void RemoveChildForDestroy(Transform child) => mChildren.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => RemoveChild(child);
+
+    // By reference: a list's Remove calls the virtual Equals on every entry before it, and a pool's parent holds thousands.
+    private void RemoveChild(Transform child)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mChildren);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (ReferenceEquals(span[i], child)) { mChildren.RemoveAt(i); return; }
+        }
+    }
 
     internal void ClearParentForDestroy() => mParent = null;
 

@@ -34,6 +34,8 @@ public sealed class DispatchOrderTests
         { "switch A off and on", "ABCD", "ABCD" },
         { "switch C off and on", "ABCD", "ABCD" },
         { "switch D on", "ABCD", "ABCD" },
+        { "switch D then C on", "ABCD", "ABCD" },
+        { "switch D then A on", "BD", "ABD" },
         { "switch A on", "BCD", "ABCD" },
         { "make E", "ABCD", "ABCDE" },
     };
@@ -45,6 +47,8 @@ public sealed class DispatchOrderTests
         var (world, log, s) = Make(4);
         if (change == "switch D on") s[3].Enabled = false;
         if (change == "switch A on") s[0].GameObject.SetActive(false);
+        if (change == "switch D then C on") { s[3].Enabled = false; s[2].Enabled = false; }
+        if (change == "switch D then A on") { s[3].Enabled = false; s[2].Enabled = false; s[0].Enabled = false; }
         s[1].OnUpdate = () =>
         {
             s[1].OnUpdate = null;
@@ -54,6 +58,8 @@ public sealed class DispatchOrderTests
                 case "switch A off and on": s[0].Enabled = false; s[0].Enabled = true; break;
                 case "switch C off and on": s[2].GameObject.SetActive(false); s[2].GameObject.SetActive(true); break;
                 case "switch D on": s[3].Enabled = true; break;
+                case "switch D then C on": s[3].Enabled = true; s[2].Enabled = true; break;
+                case "switch D then A on": s[3].Enabled = true; s[0].Enabled = true; break;
                 case "switch A on": s[0].GameObject.SetActive(true); break;
                 case "make E":
                     var e = new GameObject(world, "E").AddComponent<Step>();

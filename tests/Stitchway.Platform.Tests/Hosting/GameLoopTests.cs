@@ -207,7 +207,7 @@ public class GameLoopTests
         using var doc = JsonDocument.Parse(loop.BuildReport().ToJson());
         var r = doc.RootElement;
         string[] names = ["levelsCompleted", "score", "bonus", "frames", "gameSeconds", "wallSeconds", "realtimeFactor",
-            "allocatedBytesPerFrame", "peak", "errors", "seed", "stopReason", "exitCode", "note", "tail"];
+            "allocatedBytesPerFrame", "peak", "frameMicros", "errors", "seed", "stopReason", "exitCode", "note", "tail"];
         Assert.Equal(names, r.EnumerateObject().Select(p => p.Name));
         Assert.Equal(600, r.GetProperty("frames").GetInt64());
         Assert.Equal(10.0, r.GetProperty("gameSeconds").GetDouble());

@@ -40,6 +40,29 @@ public class RaycastTests
         Assert.Equal(Vector3.UnitY, hit.Normal);
     }
 
+    /// <summary>Rays along and across the faces of a large box (the platform, 10 across): the answer is the slab test's.</summary>
+    [Theory]
+    [InlineData(5f, 1f, 0f, 0f, -1f, 0f)] // down the platform's right face
+    [InlineData(-5f, 1f, 0f, 0f, -1f, 0f)] // down its left face
+    [InlineData(5.0001f, 1f, 0f, 0f, -1f, 0f)] // just beside it
+    [InlineData(0f, 1f, 5f, 0f, -1f, 0f)] // down its far face
+    [InlineData(-6f, 0f, 0f, 1f, 0f, 0f)] // across it at its top face's height
+    [InlineData(6f, -0.01f, 0f, -1f, 0f, 0f)] // across it the other way, through its middle
+    [InlineData(6f, -0.01f, 0f, 1f, 0f, 0f)] // away from it
+    [InlineData(5f, -0.01f, 0f, 1f, 0f, 0f)] // away from it, starting on its face
+    [InlineData(0f, -0.02f, 0f, 0f, 1f, 0f)] // up from its bottom face
+    public void Rays_on_the_faces_of_a_large_box_agree_with_the_slab_test(float ox, float oy, float oz, float dx, float dy, float dz)
+    {
+        var s = new PhysicsScene();
+        var platform = s.Box("Platform", new Vector3(0f, -0.01f, 0f), new Vector3(10f, 0.02f, 10f), true, "Platform", record: false);
+        var origin = new Vector3(ox, oy, oz);
+        var dir = new Vector3(dx, dy, dz);
+        bool want = platform.Bounds.IntersectRay(origin, dir, out float distance, out _) && distance <= 10f;
+        bool got = s.World.Physics.Raycast(origin, dir, 10f, out var hit);
+        Assert.Equal(want, got);
+        if (want) Assert.Equal(distance, hit.Distance);
+    }
+
     [Fact]
     public void Sees_what_spawned_or_moved_since_the_last_step_and_not_what_was_switched_off()
     {
