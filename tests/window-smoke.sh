@@ -117,4 +117,31 @@ if grep -q '^ALSA lib' "$work/f12.log"; then
     grep -m 5 '^ALSA lib' "$work/f12.log" >&2
     exit 1
 fi
+# Esc, tapped as a tool or a quick finger taps it, pauses the level: game time stops, so a run of 8 game seconds
+# is still going 10 wall seconds after the tap; a second tap resumes it and it ends on its own.
+esc="$work/esc"
+mkdir -p "$esc"
+status=0
+timeout 120 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+    dotnet run --project "$0" --no-build -- --seed 1 --data-dir "$1/data" --report "$1/report.json" --seconds 8 & pid=$!
+    for _ in $(seq 1 120); do
+        window="$(xdotool search --name "^Stitchway$" 2>/dev/null | head -n 1 || true)"
+        [ -n "$window" ] && break
+        sleep 0.25
+    done
+    sleep 3
+    xdotool mousemove --window "$window" 270 477; sleep 0.2; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
+    sleep 1
+    xdotool key --window "$window" Escape
+    sleep 10
+    if ! kill -0 "$pid" 2>/dev/null; then echo "the run ended though Esc paused it"; exit 1; fi
+    xdotool key --window "$window" Escape
+    wait "$pid"' "$root/src/Stitchway.Desktop" "$esc" >"$work/esc.log" 2>&1 || status=$?
+if [ "$status" -ne 0 ] || ! grep -q '"levelsStarted": 1' "$esc/report.json" 2>/dev/null; then
+    echo "window smoke: Esc did not pause and resume the level; exit status $status:" >&2
+    tail -n 30 "$work/esc.log" >&2
+    cat "$esc/report.json" >&2 2>/dev/null || true
+    exit 1
+fi
+
 echo "window smoke: passed"

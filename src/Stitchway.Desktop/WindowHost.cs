@@ -126,7 +126,8 @@ internal static class WindowHost
             {
                 world.Input.QueueKeys(KeyState.None); // the overlay takes the typing
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
+            // A tap, however short: Raylib's own pressed test loses a press and release between two polls.
+            if (keys.Tapped(KeyboardKey.Escape) && !overlay.IsOpen) world.Input.QueueEscape();
             world.Screen.HasFocus = Raylib.IsWindowFocused();
             int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
             world.Screen.Resize(width, height);

@@ -50,7 +50,14 @@ public sealed class DebugOptions
         page.AddInt(nameof(Level), () => Level, v => Level = v);
     }
 
-    public void Add10000Coin() => FindInScene<PlayerManager>().CoinCountUpdated(COIN_GIFT);
+    /// <summary>Traced like every coin change, so a run's coins still add up to its total.</summary>
+    public void Add10000Coin()
+    {
+        var player = FindInScene<PlayerManager>();
+        player.CoinCountUpdated(COIN_GIFT);
+        if (mWorld.Trace.IsOn)
+            mWorld.Trace.Write("coins_earned", new("source", "debug"), new("coins", COIN_GIFT), new("total", player.GetTotalCoinCount()));
+    }
 
     /// <summary>Every stored key goes, then the scene reloads at the end of the frame and starts on a fresh record.</summary>
     public void ResetAllGame()

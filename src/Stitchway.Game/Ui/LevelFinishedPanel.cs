@@ -132,8 +132,9 @@ public sealed class LevelFinishedPanel : UIPanel
     private void OnResetToMainMenu()
     {
         // Back to the menu before the panel showed (the debug console's level entry): it must not show later.
-        // Paid already, and the show that clears the counter is off: clear it here.
-        if (mPaidUnshown) GameManager.RewardManager.CompleteLevelEndCount = 0;
+        // Paid already, and the show that clears the counter is off: clear it here. A level left during play
+        // pays nothing, and the steps it reached are not the next level's either.
+        if (mPaidUnshown || mPlaying) GameManager.RewardManager.CompleteLevelEndCount = 0;
         mPaidUnshown = false;
         UIManager.StopRoutine(mPendingShow);
         mPendingShow = null;

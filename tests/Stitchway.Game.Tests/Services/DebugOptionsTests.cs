@@ -73,6 +73,22 @@ public class DebugOptionsTests
     }
 
     [Fact]
+    public void Add10000Coin_is_traced_as_a_coin_change_with_its_source()
+    {
+        var world = WorldWithSwitch(true);
+        var trace = new MemoryStream();
+        world.Trace.Open(new Flows.IroningFlowTests.NonClosingStream(trace));
+        GameFixture.Start(world: world);
+
+        Entry(world, "Add10000Coin").Invoke();
+        world.Trace.Flush();
+
+        var line = Assert.Single(Flows.IroningFlowTests.Lines(trace), l => l.Event == "coins_earned");
+        Assert.Equal("debug", line.Fields.GetProperty("source").GetString());
+        Assert.Equal((10000, 10000), (line.Int("coins"), line.Int("total")));
+    }
+
+    [Fact]
     public void ResetAllGame_empties_the_store_then_the_reloaded_scene_starts_a_fresh_record()
     {
         var world = WorldWithSwitch(true);
