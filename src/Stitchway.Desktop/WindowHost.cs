@@ -136,6 +136,8 @@ internal static class WindowHost
             long mark = Stopwatch.GetTimestamp();
             loop.RunFrame(firstFrame ? 0.0 : Raylib.GetFrameTime());
             updateMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            // A person watching the trace (tail -f) sees each frame's events as they happen.
+            world.Trace.Flush();
             mark = Stopwatch.GetTimestamp();
             firstFrame = false;
             frames++;
