@@ -10,13 +10,15 @@ public static class Program
 
     /// <summary>
     /// The whole program, with its streams and environment passed in so tests run it in-process; a test may drive
-    /// the frames itself with <paramref name="host"/> in place of the window or the headless host.
+    /// the frames itself with <paramref name="host"/> in place of the window or the headless host, and give the
+    /// stores a disk that fails on request (<paramref name="files"/>).
     /// </summary>
-    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host = null)
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host = null,
+        IStorageFileSystem? files = null)
     {
         try
         {
-            return RunChecked(args, stdout, stderr, environment, host);
+            return RunChecked(args, stdout, stderr, environment, host, files ?? PhysicalFileSystem.Instance);
         }
         catch (Exception ex)
         {
@@ -26,7 +28,8 @@ public static class Program
         }
     }
 
-    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host)
+    private static int RunChecked(string[] args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, Func<GameLoop, int>? host,
+        IStorageFileSystem files)
     {
         var parsed = CommandLineParser.Parse(args);
         if (parsed.Output is not null)
@@ -62,6 +65,13 @@ public static class Program
             stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {problem}");
             return 1;
         }
+        // Held until the program ends: a second game on the same folder would overwrite this one's saves.
+        using var dataLock = DataDirectoryLock.TryAcquire(dataDirectory, out string? lockProblem);
+        if (dataLock is null)
+        {
+            stderr.WriteLine($"{Name}: cannot use data directory '{dataDirectory}': {lockProblem}");
+            return 1;
+        }
         long seed = options.Seed ?? DateTime.UtcNow.Ticks;
         options = options with { DataDirectory = dataDirectory, Seed = seed, Windowed = replay?.Recording.Header.Options.Windowed ?? !options.Headless };
         if (replay is not null && !RunReplaySetup.Prepare(replay.Recording.Header, ref options, stderr)) return 1;
@@ -71,6 +81,7 @@ public static class Program
         {
             Seed = seed,
             DataDirectory = dataDirectory,
+            FileSystem = files,
             RemoteConfigPath = options.RemoteConfigPath,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
@@ -80,6 +91,11 @@ public static class Program
         Action<LogLine> sink = line => stderr.WriteLine(line.ToString());
         world.Log.ReplayTo(sink);
         world.Log.Sink = sink;
+        if (world.Preferences.LoadRefusal is { } refusal)
+        {
+            stderr.WriteLine($"{Name}: {refusal}");
+            return 1;
+        }
         if (options.TracePath is { } tracePath && !OpenTrace(world, tracePath, stderr)) return 1;
         RunRecorder? recorder = null;
         try
@@ -103,6 +119,8 @@ public static class Program
         BuildInfo build, RunReplay? replay, RunRecorder? recorder, Func<GameLoop, int>? host)
     {
         var loop = new GameLoop(world, options);
+        // Until the report is written: a signal ends the run at a frame's end, never in the middle of a save.
+        using var signals = StopSignals.Listen(loop);
         loop.Figures.Set("version", build.Version, after: ReportFields.Seed);
         int status;
         try
@@ -136,6 +154,14 @@ public static class Program
         if (recorder is not null && !RunReplaySetup.FinishRecord(recorder, loop, options.RecordPath!, stderr)) status = Math.Max(status, 1);
 
         if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
+        if (world.Preferences.FailedSaves > 0)
+        {
+            // The log has each failure; this line is the run's verdict, in the report's errors too.
+            world.Log.Error($"{world.Preferences.FailedSaves} save(s) of '{world.Preferences.FilePath}' failed " +
+                $"(last: {world.Preferences.LastSaveProblem}); progress of this run may not be on disk.");
+            loop.Figures.Set("failedSaves", world.Preferences.FailedSaves);
+            status = Math.Max(status, 1);
+        }
         if (options.ReportPath is not null && !WriteReport(loop, options.ReportPath, status, stderr)) status = Math.Max(status, 1);
         return status;
     }
@@ -179,7 +205,17 @@ public static class Program
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, report.ToJson());
+            // As the store is written: a full disk or a crash leaves the old report or none, never a torn one.
+            string temp = path + ".tmp";
+            try
+            {
+                PhysicalFileSystem.Instance.WriteAllTextDurably(temp, report.ToJson());
+                File.Move(temp, path, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

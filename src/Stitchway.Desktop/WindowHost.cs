@@ -94,6 +94,7 @@ internal static class WindowHost
         var labels = new WorldText(ui);
         var keys = new KeyTaps();
         var overlay = new DebugOverlay(world, ui, keys);
+        var unsaved = new UnsavedProgressNotice(ui);
         using var audio = new AudioDevice();
         audio.Open(world);
         scene.DrawText = labels.Draw;
@@ -135,6 +136,8 @@ internal static class WindowHost
             long mark = Stopwatch.GetTimestamp();
             loop.RunFrame(firstFrame ? 0.0 : Raylib.GetFrameTime());
             updateMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
+            // A person watching the trace (tail -f) sees each frame's events as they happen.
+            world.Trace.Flush();
             mark = Stopwatch.GetTimestamp();
             firstFrame = false;
             frames++;
@@ -144,6 +147,7 @@ internal static class WindowHost
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             scene.Draw(world, width, height);
             ui.Draw(world);
+            unsaved.Frame(world.Preferences, wall.Elapsed.TotalSeconds, width, height);
             overlay.Frame();
             drawMs += Stopwatch.GetElapsedTime(mark).TotalMilliseconds;
             mark = Stopwatch.GetTimestamp();

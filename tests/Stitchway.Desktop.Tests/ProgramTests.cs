@@ -35,7 +35,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames", "'--frames'")]
     [InlineData("--headless --trace", "'--trace'")]
     [InlineData("--headless=yes", "'--headless'")]
-    [InlineData("--headless --scene nowhere", "unknown scene 'nowhere'")]
+    [InlineData("--headless --frames 1 --scene nowhere", "unknown scene 'nowhere'")]
     [InlineData("--export-sounds", "'--export-sounds'")]
     public void A_bad_argument_exits_2_with_one_reason_line_then_the_usage(string line, string named)
     {

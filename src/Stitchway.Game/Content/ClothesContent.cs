@@ -171,14 +171,5 @@ internal static class ClothesContent
     }
 
     private static MeshRenderer Mesh(GameObject go, Mesh mesh, Material material, Color color, Vector3 position)
-    {
-        go.Transform.LocalPosition = position;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        var block = new MaterialPropertyBlock();
-        block.SetColor(ShaderProperties.BaseColor, color);
-        renderer.SetPropertyBlock(block);
-        return renderer;
-    }
+        => MeshParts.Add(go, mesh, material, color, position);
 }

@@ -18,7 +18,7 @@ internal static class FinishLayout
         panel.ImageDiamondTotal = totalCoin;
         panel.TextDiamondTotal = total;
 
-        var card = Box(go, "Card", Pill, Middle, new Vector2(0f, 60f), new Vector2(880f, 960f), 64f).GameObject;
+        var card = Box(go, "Card", Card, Middle, new Vector2(0f, 60f), new Vector2(880f, 960f), 64f).GameObject;
 
         var success = Group(card, "SuccessCanvas");
         Text(success.GameObject, "Header", "LEVEL COMPLETE!", 76f, Pink, Top, new Vector2(0f, -60f), new Vector2(840f, 110f));

@@ -5,7 +5,7 @@ namespace Stitchway.Game;
 
 /// <summary>
 /// The game's own small meshes, each built once on first use and shared by every world: a mesh never
-/// changes once built. Sizes are in world units at scale 1, fitted to the rope grid and needle pitch
+/// changes after it is made. Sizes are in world units at scale 1, fitted to the rope grid and needle pitch
 /// (<see cref="Limitations.SWIPE_VALUE"/>).
 /// </summary>
 public static class GameMeshes

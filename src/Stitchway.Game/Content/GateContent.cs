@@ -119,17 +119,7 @@ internal static class GateContent
     }
 
     private static MeshRenderer Mesh(GameObject go, Mesh mesh, Material material, Color color, Vector3 position, Vector3 scale)
-    {
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        var block = new MaterialPropertyBlock();
-        block.SetColor(Constants.BASE_COLOR, color);
-        renderer.SetPropertyBlock(block);
-        return renderer;
-    }
+        => MeshParts.Add(go, mesh, material, color, position, scale);
 
     private static WorldLabel Label(GameObject doorObject, string name, float y, float size)
     {

@@ -206,21 +206,7 @@ internal static class LevelEndContent
     }
 
     private static MeshRenderer Mesh(GameObject parent, string name, Mesh mesh, Material material, Color? color, Vector3 position, Vector3 scale)
-    {
-        var go = parent.CreateChild(name);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        if (color is { } c)
-        {
-            var block = new MaterialPropertyBlock();
-            block.SetColor(ShaderProperties.BaseColor, c);
-            renderer.SetPropertyBlock(block);
-        }
-        return renderer;
-    }
+        => MeshParts.Add(parent.CreateChild(name), mesh, material, color, position, scale);
 
     /// <summary>Counts the women built in a world; the copies are built in order, so the looks repeat run after run.</summary>
     private sealed class LookCycle

@@ -11,6 +11,8 @@ internal static class UiBuilder
 {
     public static readonly Color Ink = ArtPalette.Ink;
     public static readonly Color Pill = new(1f, 1f, 1f, 0.9f);
+    /// <summary>A card that holds figures is opaque: labels of the world behind must not show through them.</summary>
+    public static readonly Color Card = new(1f, 1f, 1f, 1f);
     public static readonly Color Pink = ArtPalette.Rose;
     public static readonly Color Mint = ArtPalette.Mint;
     public static readonly Color Lilac = ArtPalette.Lilac;

@@ -42,10 +42,20 @@ public sealed class JsonConverter : CustomBehaviour
             SavePlayerData();
             return;
         }
-        if (PlayerDataJson.TryRead(text, out var data, out string error))
+        var problems = new List<string>();
+        if (PlayerDataJson.TryRead(text, out var data, out string error, problems))
         {
             PlayerData = data;
-            PublishProgress();
+            if (problems.Count == 0)
+            {
+                PublishProgress();
+                return;
+            }
+            // Only the bad values fall back; the text as it was stays beside the record, which is saved repaired.
+            string keptAs = KeepUnreadable(text);
+            foreach (var problem in problems)
+                World.Log.Error($"The saved progress has a bad value ({problem}); the text as it was is kept under \"{keptAs}\".");
+            SavePlayerData();
             return;
         }
         string keptUnder = KeepUnreadable(text);

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -8,7 +9,8 @@ namespace Stitchway.Game;
 /// <summary>
 /// The stored text of <see cref="PlayerData"/>: keys in field order, no whitespace, enumerations as
 /// integers, floats in their shortest form that reads back to the same 32-bit value. Reading fills
-/// keys that are missing with the fresh record's values and refuses a text of the wrong shape.
+/// keys that are missing with the fresh record's values, lets a value of the wrong kind cost only itself,
+/// and refuses only a text that is not a JSON object.
 /// </summary>
 public static class PlayerDataJson
 {
@@ -96,13 +98,37 @@ public static class PlayerDataJson
 
     // ----- reading -----
 
-    /// <summary>Reads a stored text; false with a reason naming the field when it is not a record.</summary>
+    // The reader walks only the record's own shape, so a value nested deep inside costs no stack: it is just a
+    // bad value, and the rest of the record is still read.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 65_536 };
+
+    /// <summary>At most this many values are described one by one; the rest are only counted.</summary>
+    public const int MaxDescribedProblems = 20;
+
+    /// <summary>Reads a stored text; false with a reason when it is not a JSON object at all.</summary>
     public static bool TryRead(string text, out PlayerData data, out string error)
+        => TryRead(text, out data, out error, problems: null);
+
+    /// <summary>
+    /// Reads a stored text; false with a reason when it is not a JSON object at all. Otherwise a value of the
+    /// wrong kind costs only itself: it reads as the fresh record's value (zero inside a nested record), and a
+    /// number below its field's minimum reads as the minimum (level 1, no coins). Each such value adds one line
+    /// naming it to <paramref name="problems"/> (after <see cref="MaxDescribedProblems"/> a last line counts the rest).
+    /// </summary>
+    public static bool TryRead(string text, out PlayerData data, out string error, List<string>? problems)
     {
+        var reading = new Reading(problems ?? new List<string>());
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            data = ReadPlayerData(doc.RootElement);
+            using var doc = JsonDocument.Parse(text, ReaderOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                error = $"the record: expected an object, got {Shown(doc.RootElement)}";
+                data = PlayerData.CreateFresh();
+                return false;
+            }
+            data = ReadPlayerData(doc.RootElement, reading);
+            reading.Finish();
             error = string.Empty;
             return true;
         }
@@ -110,136 +136,184 @@ public static class PlayerDataJson
         {
             error = ex.Message;
         }
-        catch (FormatException ex)
-        {
-            error = ex.Message;
-        }
         data = PlayerData.CreateFresh();
         return false;
     }
 
-    private static PlayerData ReadPlayerData(JsonElement e)
+    /// <summary>The problems of one reading, bounded so that a record of a million bad values logs a few lines.</summary>
+    private sealed class Reading(List<string> problems)
     {
-        ExpectObject(e, "the record");
+        private int mUndescribed;
+
+        public void Add(string problem)
+        {
+            if (problems.Count < MaxDescribedProblems) problems.Add(problem);
+            else mUndescribed++;
+        }
+
+        public void Finish()
+        {
+            if (mUndescribed > 0) problems.Add($"and {mUndescribed} more value(s) like these");
+        }
+    }
+
+    private static PlayerData ReadPlayerData(JsonElement e, Reading r)
+    {
         var data = PlayerData.CreateFresh();
         foreach (var p in e.EnumerateObject())
         {
             var v = p.Value;
             switch (p.Name)
             {
-                case nameof(PlayerData.Name): data.Name = ReadString(v, p.Name); break;
-                case nameof(PlayerData.LevelNumber): data.LevelNumber = ReadInt(v, p.Name); break;
-                case nameof(PlayerData.CoinCount): data.CoinCount = ReadInt(v, p.Name); break;
-                case nameof(PlayerData.SelectedPlayerId): data.SelectedPlayerId = ReadInt(v, p.Name); break;
-                case nameof(PlayerData.SelectedLevelNumber): data.SelectedLevelNumber = ReadInt(v, p.Name); break;
-                case nameof(PlayerData.PlayerPurchaseData): data.PlayerPurchaseData = ReadList(v, p.Name, ReadPurchase); break;
-                case nameof(PlayerData.IncrementalData): data.IncrementalData = ReadList(v, p.Name, ReadTrack); break;
+                case nameof(PlayerData.Name): data.Name = ReadString(v, p.Name, r, data.Name); break;
+                case nameof(PlayerData.LevelNumber): data.LevelNumber = AtLeast(1, ReadInt(v, p.Name, r, data.LevelNumber), p.Name, r); break;
+                case nameof(PlayerData.CoinCount): data.CoinCount = AtLeast(0, ReadInt(v, p.Name, r, data.CoinCount), p.Name, r); break;
+                case nameof(PlayerData.SelectedPlayerId): data.SelectedPlayerId = ReadInt(v, p.Name, r, data.SelectedPlayerId); break;
+                case nameof(PlayerData.SelectedLevelNumber): data.SelectedLevelNumber = ReadInt(v, p.Name, r, data.SelectedLevelNumber); break;
+                case nameof(PlayerData.PlayerPurchaseData): data.PlayerPurchaseData = ReadList(v, p.Name, r, data.PlayerPurchaseData, ReadPurchase); break;
+                case nameof(PlayerData.IncrementalData): data.IncrementalData = ReadList(v, p.Name, r, data.IncrementalData, ReadTrack); break;
                 case nameof(PlayerData.IncrementalMergeData):
-                    data.IncrementalMergeData = v.ValueKind == JsonValueKind.Null ? new IncrementalMergeData() : ReadMerge(v, p.Name);
+                    data.IncrementalMergeData = v.ValueKind == JsonValueKind.Null ? new IncrementalMergeData() : ReadMerge(v, p.Name, r);
                     break;
             }
         }
         return data;
     }
 
-    private static PlayerPurchaseData ReadPurchase(JsonElement e, string path)
+    private static PlayerPurchaseData ReadPurchase(JsonElement e, string path, Reading r)
     {
-        ExpectObject(e, path);
         var p = new PlayerPurchaseData();
+        if (!IsObject(e, path, r)) return p;
         foreach (var f in e.EnumerateObject())
         {
             string at = path + "." + f.Name;
             switch (f.Name)
             {
-                case nameof(PlayerPurchaseData.Id): p.Id = ReadInt(f.Value, at); break;
-                case nameof(PlayerPurchaseData.PurchaseState): p.PurchaseState = (PlayerStates)ReadInt(f.Value, at); break;
+                case nameof(PlayerPurchaseData.Id): p.Id = ReadInt(f.Value, at, r, p.Id); break;
+                case nameof(PlayerPurchaseData.PurchaseState): p.PurchaseState = (PlayerStates)ReadInt(f.Value, at, r, (int)p.PurchaseState); break;
             }
         }
         return p;
     }
 
-    private static IncrementalData ReadTrack(JsonElement e, string path)
+    private static IncrementalData ReadTrack(JsonElement e, string path, Reading r)
     {
-        ExpectObject(e, path);
         var t = new IncrementalData();
+        if (!IsObject(e, path, r)) return t;
         foreach (var f in e.EnumerateObject())
         {
             string at = path + "." + f.Name;
             switch (f.Name)
             {
-                case nameof(IncrementalData.Name): t.Name = ReadString(f.Value, at); break;
-                case nameof(IncrementalData.Type): t.Type = (IncrementalTypes)ReadInt(f.Value, at); break;
-                case nameof(IncrementalData.Level): t.Level = ReadInt(f.Value, at); break;
-                case nameof(IncrementalData.MaxLevel): t.MaxLevel = ReadInt(f.Value, at); break;
-                case nameof(IncrementalData.InitialCost): t.InitialCost = ReadInt(f.Value, at); break;
-                case nameof(IncrementalData.IncrementalUpdateType): t.IncrementalUpdateType = (IncrementalUpdateType)ReadInt(f.Value, at); break;
-                case nameof(IncrementalData.Multiplier): t.Multiplier = ReadFloat(f.Value, at); break;
-                case nameof(IncrementalData.Increase): t.Increase = ReadFloat(f.Value, at); break;
-                case nameof(IncrementalData.CostList): t.CostList = ReadList(f.Value, at, ReadInt); break;
+                case nameof(IncrementalData.Name): t.Name = ReadString(f.Value, at, r, t.Name); break;
+                case nameof(IncrementalData.Type): t.Type = (IncrementalTypes)ReadInt(f.Value, at, r, (int)t.Type); break;
+                case nameof(IncrementalData.Level): t.Level = ReadInt(f.Value, at, r, t.Level); break;
+                case nameof(IncrementalData.MaxLevel): t.MaxLevel = ReadInt(f.Value, at, r, t.MaxLevel); break;
+                case nameof(IncrementalData.InitialCost): t.InitialCost = ReadInt(f.Value, at, r, t.InitialCost); break;
+                case nameof(IncrementalData.IncrementalUpdateType):
+                    t.IncrementalUpdateType = (IncrementalUpdateType)ReadInt(f.Value, at, r, (int)t.IncrementalUpdateType);
+                    break;
+                case nameof(IncrementalData.Multiplier): t.Multiplier = ReadFloat(f.Value, at, r, t.Multiplier); break;
+                case nameof(IncrementalData.Increase): t.Increase = ReadFloat(f.Value, at, r, t.Increase); break;
+                case nameof(IncrementalData.CostList): t.CostList = ReadList(f.Value, at, r, t.CostList, (v, a, rr) => ReadInt(v, a, rr, 0)); break;
             }
         }
         return t;
     }
 
-    private static IncrementalMergeData ReadMerge(JsonElement e, string path)
+    private static IncrementalMergeData ReadMerge(JsonElement e, string path, Reading r)
     {
-        ExpectObject(e, path);
         var m = new IncrementalMergeData();
+        if (!IsObject(e, path, r)) return m;
         foreach (var f in e.EnumerateObject())
         {
             string at = path + "." + f.Name;
             switch (f.Name)
             {
-                case nameof(IncrementalMergeData.Name): m.Name = ReadString(f.Value, at); break;
-                case nameof(IncrementalMergeData.Level): m.Level = ReadInt(f.Value, at); break;
-                case nameof(IncrementalMergeData.InitialCost): m.InitialCost = ReadInt(f.Value, at); break;
-                case nameof(IncrementalMergeData.UseMultiplier): m.UseMultiplier = ReadBool(f.Value, at); break;
-                case nameof(IncrementalMergeData.Multiplier): m.Multiplier = ReadFloat(f.Value, at); break;
-                case nameof(IncrementalMergeData.CostList): m.CostList = ReadList(f.Value, at, ReadInt); break;
+                case nameof(IncrementalMergeData.Name): m.Name = ReadString(f.Value, at, r, m.Name); break;
+                case nameof(IncrementalMergeData.Level): m.Level = ReadInt(f.Value, at, r, m.Level); break;
+                case nameof(IncrementalMergeData.InitialCost): m.InitialCost = ReadInt(f.Value, at, r, m.InitialCost); break;
+                case nameof(IncrementalMergeData.UseMultiplier): m.UseMultiplier = ReadBool(f.Value, at, r, m.UseMultiplier); break;
+                case nameof(IncrementalMergeData.Multiplier): m.Multiplier = ReadFloat(f.Value, at, r, m.Multiplier); break;
+                case nameof(IncrementalMergeData.CostList): m.CostList = ReadList(f.Value, at, r, m.CostList, (v, a, rr) => ReadInt(v, a, rr, 0)); break;
             }
         }
         return m;
     }
 
-    private static void ExpectObject(JsonElement e, string path)
+    private static bool IsObject(JsonElement e, string path, Reading r)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Wrong(path, "an object", e);
+        if (e.ValueKind == JsonValueKind.Object) return true;
+        r.Add(Wrong(path, "an object", e, "all its fields at zero"));
+        return false;
     }
 
-    private static List<T> ReadList<T>(JsonElement e, string path, Func<JsonElement, string, T> read)
+    private static List<T> ReadList<T>(JsonElement e, string path, Reading r, List<T> fallback, Func<JsonElement, string, Reading, T> read)
     {
         if (e.ValueKind == JsonValueKind.Null) return new List<T>();
-        if (e.ValueKind != JsonValueKind.Array) throw Wrong(path, "an array", e);
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            r.Add(Wrong(path, "an array", e, fallback.Count == 0 ? "an empty list" : "the fresh record's list"));
+            return fallback;
+        }
         var list = new List<T>(e.GetArrayLength());
         int i = 0;
-        foreach (var item in e.EnumerateArray()) list.Add(read(item, $"{path}[{i++}]"));
+        foreach (var item in e.EnumerateArray()) list.Add(read(item, $"{path}[{i++}]", r));
         return list;
     }
 
-    private static string ReadString(JsonElement e, string path) => e.ValueKind switch
+    private static string ReadString(JsonElement e, string path, Reading r, string fallback)
     {
-        JsonValueKind.String => e.GetString() ?? string.Empty,
-        JsonValueKind.Null => string.Empty,
-        _ => throw Wrong(path, "a string", e),
-    };
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String: return e.GetString() ?? string.Empty;
+            case JsonValueKind.Null: return string.Empty;
+            default:
+                r.Add(Wrong(path, "a string", e, $"\"{fallback}\""));
+                return fallback;
+        }
+    }
 
-    private static int ReadInt(JsonElement e, string path)
-        => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) ? v : throw Wrong(path, "a whole number in the 32-bit range", e);
-
-    private static float ReadFloat(JsonElement e, string path)
-        => e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) && float.IsFinite(v) ? v : throw Wrong(path, "a finite number", e);
-
-    private static bool ReadBool(JsonElement e, string path) => e.ValueKind switch
+    private static int ReadInt(JsonElement e, string path, Reading r, int fallback)
     {
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => throw Wrong(path, "true or false", e),
-    };
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v)) return v;
+        r.Add(Wrong(path, "a whole number in the 32-bit range", e, fallback.ToString(CultureInfo.InvariantCulture)));
+        return fallback;
+    }
 
-    private static FormatException Wrong(string path, string expected, JsonElement found)
+    /// <summary>A number below what the field can mean (level 0, a debt of coins) reads as that minimum.</summary>
+    private static int AtLeast(int minimum, int value, string path, Reading r)
+    {
+        if (value >= minimum) return value;
+        r.Add($"{path}: expected at least {minimum}, got {value}; read as {minimum}");
+        return minimum;
+    }
+
+    private static float ReadFloat(JsonElement e, string path, Reading r, float fallback)
+    {
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float v) && float.IsFinite(v)) return v;
+        r.Add(Wrong(path, "a finite number", e, fallback.ToString(CultureInfo.InvariantCulture)));
+        return fallback;
+    }
+
+    private static bool ReadBool(JsonElement e, string path, Reading r, bool fallback)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.True: return true;
+            case JsonValueKind.False: return false;
+            default:
+                r.Add(Wrong(path, "true or false", e, fallback ? "true" : "false"));
+                return fallback;
+        }
+    }
+
+    private static string Wrong(string path, string expected, JsonElement found, string readAs)
+        => $"{path}: expected {expected}, got {Shown(found)}; read as {readAs}";
+
+    private static string Shown(JsonElement found)
     {
         string raw = found.GetRawText();
-        if (raw.Length > 40) raw = raw[..40] + "…";
-        return new FormatException($"{path}: expected {expected}, got {raw}");
+        return raw.Length > 40 ? raw[..40] + "…" : raw;
     }
 }

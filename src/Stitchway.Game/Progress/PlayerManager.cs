@@ -49,9 +49,10 @@ public sealed class PlayerManager : CustomBehaviour
 
     public int GetLevelNumber() => Data.LevelNumber;
 
+    /// <summary>The next level; the last 32-bit level number stays the last instead of wrapping round.</summary>
     public void UpdateLevelData()
     {
-        Data.LevelNumber++;
+        if (Data.LevelNumber < int.MaxValue) Data.LevelNumber++;
         SavePlayerData();
     }
 

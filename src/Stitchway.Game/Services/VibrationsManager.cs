@@ -91,5 +91,5 @@ public sealed class VibrationsManager : CustomBehaviour
         World.Haptics.Play(HapticKind.Warning);
     }
 
-    private int AnalyticsLevelNumber() => GameManager.LevelManager.CurrentLevelNumber + 1;
+    private int AnalyticsLevelNumber() => (int)Math.Min((long)GameManager.LevelManager.CurrentLevelNumber + 1, int.MaxValue);
 }

@@ -81,6 +81,15 @@ public static class CommandLineParser
             return new CommandLineResult(null, "option '--screenshot-at' needs '--screenshot FILE'", false);
         if (options.ReplayPath is not null && ReplaySets.FirstOrDefault(name => result.GetResult(Row(name).Symbol) is { Implicit: false }) is { } set)
             return new CommandLineResult(null, $"option '{set}' cannot go with '--replay': the recording sets it", false);
+        // Without a window nobody can close it: the run must have an end it is sure to reach. A replay ends as its
+        // recording did; a command that plays no game (an export, a check, the version) needs none.
+        bool playsAGame = options.ReplayPath is null && options.ExportSoundsDirectory is null && options.CheckLevelsDirectory is null && !options.ShowVersion;
+        if (options.Headless && playsAGame && options.Frames is null && options.Seconds is null && !(options.Levels is not null && options.Autoplay))
+        {
+            return new CommandLineResult(null, options.Levels is null
+                ? "a headless run needs a stop it can reach: '--frames N', '--seconds S' or '--levels N' with '--autoplay'"
+                : "a headless run needs a stop it can reach: '--levels N' only ends with '--autoplay' (or add '--frames N' or '--seconds S')", false);
+        }
         return new CommandLineResult(options, null, false);
     }
 

@@ -30,15 +30,24 @@ public static class DataDirectory
         return Path.Combine(home, ".local", "share", "stitchway");
     }
 
-    /// <summary>Creates the folder if needed and proves it takes a file; null when fine, else what went wrong.</summary>
+    /// <summary>What the write probe writes: more than a save of the preferences, so a full disk fails it.</summary>
+    public const int ProbeBytes = 16 * 1024;
+
+    /// <summary>Creates the folder if needed and proves it takes a file of some size; null when fine, else what went wrong.</summary>
     public static string? Prepare(string path)
     {
         try
         {
             Directory.CreateDirectory(path);
             string probe = Path.Combine(path, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
-            PhysicalFileSystem.Instance.WriteAllTextDurably(probe, "");
-            File.Delete(probe);
+            try
+            {
+                PhysicalFileSystem.Instance.WriteAllTextDurably(probe, new string(' ', ProbeBytes));
+            }
+            finally
+            {
+                if (File.Exists(probe)) File.Delete(probe);
+            }
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

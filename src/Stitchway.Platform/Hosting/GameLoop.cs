@@ -19,6 +19,8 @@ public sealed class GameLoop
     private long mMeasuredBytes;
     private long mMeasuredFrames;
     private bool mEscaped;
+    // Set from a signal handler's thread; the loop reads it between frames.
+    private string? mInterruptedBy;
     private double mWarmMaxMicros;
     private bool mAnyWarm;
 
@@ -74,8 +76,17 @@ public sealed class GameLoop
     /// <summary>An exception escaped a frame, or the game reported a fault.</summary>
     public bool IsFaulted => mEscaped || World.Session.IsFaulted;
 
+    /// <summary>The signal that ended the run ("SIGTERM"), none when no signal did.</summary>
+    public string? InterruptedBy => Volatile.Read(ref mInterruptedBy);
+
     /// <summary>0 when the run went to its end, 1 when it could not.</summary>
-    public int ExitCode => IsFaulted ? 1 : 0;
+    public int ExitCode => IsFaulted || InterruptedBy is not null ? 1 : 0;
+
+    /// <summary>
+    /// Asks the run to end after the frame under way, as a signal does. Safe from any thread; the stop itself
+    /// happens on the loop's thread, so the last save and the report are made as on any other end.
+    /// </summary>
+    public void Interrupt(string signal) => Interlocked.CompareExchange(ref mInterruptedBy, signal, null);
 
     public void ReportLevelCompleted() => World.Session.ReportLevelCompleted();
 
@@ -84,10 +95,30 @@ public sealed class GameLoop
     /// <summary>Records an exception that escaped the game: logged, and the run ends with a failure status.</summary>
     public void Fail(Exception exception)
     {
-        World.Log.Error($"{exception.GetType().Name} escaped the frame: {exception.Message}\n{exception.StackTrace}");
+        // Marked before anything is formatted: describing an out-of-memory fault may itself run out of memory.
         mEscaped = true;
         Stop("exception");
+        try
+        {
+            World.Log.Error($"{exception.GetType().Name} escaped the frame: {exception.Message}\n{exception.StackTrace}");
+        }
+        catch (OutOfMemoryException)
+        {
+            // What the failed frame held is garbage now; once collected, the stack usually fits.
+            GC.Collect();
+            try
+            {
+                World.Log.Error(exception.GetType().Name + " escaped the frame: " + exception.Message + "\n" + exception.StackTrace);
+            }
+            catch (OutOfMemoryException)
+            {
+                World.Log.Error(OutOfMemoryLine);
+            }
+        }
     }
+
+    // Made up front, so that the last resort of the fault path allocates nothing.
+    private const string OutOfMemoryLine = "OutOfMemoryException escaped the frame (too little memory left to describe it)";
 
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> (none if automation stops the run first), then checks the stop conditions.</summary>
     public void RunFrame(double deltaSeconds)
@@ -95,6 +126,7 @@ public sealed class GameLoop
         if (!mWall.IsRunning) mWall.Start();
         try
         {
+            if (InterruptedBy is not null) return; // a signal came between frames
             if (World.Input.Tape is { } tape)
             {
                 if (tape.IsExhausted) return;
@@ -134,6 +166,7 @@ public sealed class GameLoop
 
     private void CheckStopConditions()
     {
+        if (InterruptedBy is { } signal) Stop(signal);
         if (Options.Frames is { } frames && Frames >= frames) Stop("frames");
         if (Options.Seconds is { } seconds && GameSeconds >= seconds - SecondsTolerance) Stop("seconds");
         if (Options.Levels is { } levels && LevelsCompleted >= levels) Stop("levels");

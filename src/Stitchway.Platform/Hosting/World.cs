@@ -34,9 +34,9 @@ public sealed class World
         Ui = new UiSystem(this);
         Audio = new AudioSystem(this);
         Preferences = new PreferencesStore(this);
-        Analytics = new AnalyticsService(Options.DataDirectory, Log, PhysicalFileSystem.Instance);
+        Analytics = new AnalyticsService(Options.DataDirectory, Log, Options.FileSystem);
         RemoteConfig = new RemoteConfigService(Options.RemoteConfigPath ?? DataFile(RemoteConfigService.FileName), Log,
-            PhysicalFileSystem.Instance, pathWasGiven: Options.RemoteConfigPath is not null);
+            Options.FileSystem, pathWasGiven: Options.RemoteConfigPath is not null);
         Haptics = new HapticsService(Clock);
         DebugConsole = new DebugConsole(Log);
         Session = new HostSession(Log);

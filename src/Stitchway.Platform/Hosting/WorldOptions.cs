@@ -9,6 +9,9 @@ public sealed record WorldOptions
     /// <summary>Folder of prefs.json, analytics.jsonl and remote-config.json; none keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>The disk the stores use; tests put one in that fails on request.</summary>
+    public IStorageFileSystem FileSystem { get; init; } = PhysicalFileSystem.Instance;
+
     /// <summary>The remote configuration file; defaults to remote-config.json in the data directory.</summary>
     public string? RemoteConfigPath { get; init; }
 

@@ -11,7 +11,8 @@ public sealed class AnalyticsService
     private readonly Log mLog;
     private readonly IStorageFileSystem mFiles;
     private readonly RingBuffer<AnalyticsEvent> mRecent;
-    private string? mPath;
+    private readonly string? mPath;
+    private bool mFailing;
 
     public AnalyticsService(string? dataDirectory, Log log, IStorageFileSystem fileSystem, int capacity = 256)
     {
@@ -21,13 +22,16 @@ public sealed class AnalyticsService
         mPath = string.IsNullOrEmpty(dataDirectory) ? null : Path.Combine(dataDirectory, FileName);
     }
 
-    /// <summary>The file the calls go to; none when memory only (or after a write failed).</summary>
+    /// <summary>The file the calls go to; none when memory only.</summary>
     public string? FilePath => mPath;
 
     public int Capacity => mRecent.Capacity;
 
     /// <summary>The latest calls, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Recent => mRecent;
+
+    /// <summary>Calls of the run that could not be appended to the file.</summary>
+    public long FailedWrites { get; private set; }
 
     /// <summary>Every call of the run, including those no longer in <see cref="Recent"/>.</summary>
     public long Count { get; private set; }
@@ -55,9 +59,13 @@ public sealed class AnalyticsService
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // One error line, not one per call: the rest of the run keeps its calls in memory.
-            mLog.Error($"Analytics could not be written to '{mPath}': {ex.Message}; further calls stay in memory.");
-            mPath = null;
+            // One error line per stretch of failures, not one per call; every next call tries the file again.
+            if (!mFailing) mLog.Error($"Analytics could not be written to '{mPath}': {ex.Message}; calls stay in memory until a write succeeds.");
+            mFailing = true;
+            FailedWrites++;
+            return;
         }
+        if (mFailing) mLog.Info($"Analytics is written to '{mPath}' again.");
+        mFailing = false;
     }
 }

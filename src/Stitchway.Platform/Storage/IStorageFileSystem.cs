@@ -8,6 +8,9 @@ public interface IStorageFileSystem
 {
     bool FileExists(string path);
 
+    /// <summary>What is at the path, without opening it (opening a pipe would wait for a writer).</summary>
+    StorageEntry Inspect(string path);
+
     string ReadAllText(string path);
 
     /// <summary>Writes the whole text and forces it to the disk before returning.</summary>

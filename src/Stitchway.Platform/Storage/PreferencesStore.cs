@@ -8,12 +8,18 @@ namespace Stitchway.Platform;
 /// </summary>
 /// <remarks>
 /// On disk it is <c>prefs.json</c>, one JSON object. A save writes <c>prefs.json.tmp</c>, flushes it to
-/// the disk and renames it over the old file, so a crash mid-save leaves the old file whole. A file that
-/// cannot be read at start is moved aside, never deleted, and the store starts empty.
+/// the disk and renames it over the old file, so a crash mid-save leaves the old file whole. A file whose
+/// text is not a JSON object (or is larger than <see cref="MaxFileBytes"/>) is moved aside, never deleted,
+/// and the store starts empty; a key whose value is neither a string nor a 32-bit integer is dropped alone,
+/// with the file as it was kept beside it. A file that cannot be read at all (no permission, not a regular
+/// file) is never replaced: the store refuses it (<see cref="LoadRefusal"/>) and saves nothing.
 /// </remarks>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>Far more than the game ever stores (a few kilobytes); a larger file is not a preferences file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private readonly Dictionary<string, object> mValues = new(StringComparer.Ordinal);
     private readonly Log mLog;
@@ -21,7 +27,7 @@ public sealed class PreferencesStore
     private readonly string? mDirectory;
     private bool mCannotSave;
 
-    internal PreferencesStore(World world) : this(world.Options.DataDirectory, world.Log, PhysicalFileSystem.Instance) { }
+    internal PreferencesStore(World world) : this(world.Options.DataDirectory, world.Log, world.Options.FileSystem) { }
 
     public PreferencesStore(string? dataDirectory, Log log, IStorageFileSystem fileSystem)
     {
@@ -36,6 +42,18 @@ public sealed class PreferencesStore
 
     /// <summary>True when a key changed since the last successful save.</summary>
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Saves of this run that did not reach the disk (a store that may not save counts each one).</summary>
+    public int FailedSaves { get; private set; }
+
+    /// <summary>Why the latest failed save failed; none while every save succeeded.</summary>
+    public string? LastSaveProblem { get; private set; }
+
+    /// <summary>
+    /// Why the file at start could be neither read nor safely replaced; the program must not run on it.
+    /// None when it was read, absent, or moved aside.
+    /// </summary>
+    public string? LoadRefusal { get; private set; }
 
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
@@ -71,11 +89,20 @@ public sealed class PreferencesStore
         Save();
     }
 
-    /// <summary>Writes every key to disk now. A failure is logged as an error and leaves the old file intact.</summary>
+    /// <summary>
+    /// Writes every key to disk now. A failure is logged as an error, counted in <see cref="FailedSaves"/> and
+    /// leaves the old file intact; the next save tries again.
+    /// </summary>
     public void Save()
     {
         var path = FilePath;
-        if (path is null || mCannotSave) return;
+        if (path is null) return;
+        if (mCannotSave)
+        {
+            FailedSaves++;
+            LastSaveProblem ??= "the preferences file at start could not be kept, so it is never overwritten";
+            return;
+        }
         string temp = path + ".tmp";
         try
         {
@@ -86,6 +113,8 @@ public sealed class PreferencesStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            FailedSaves++;
+            LastSaveProblem = ex.Message;
             mLog.Error($"Preferences could not be saved to '{path}': {ex.Message}");
             try { if (mFiles.FileExists(temp)) mFiles.Delete(temp); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
@@ -116,28 +145,60 @@ public sealed class PreferencesStore
     private void Load()
     {
         var path = FilePath!;
-        bool exists;
-        try { exists = mFiles.FileExists(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { exists = false; }
-        if (!exists) return;
+        StorageEntry entry;
+        try { entry = mFiles.Inspect(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Refuse(path, ex.Message);
+            return;
+        }
+        if (entry.Kind == StorageEntryKind.None) return;
+        if (entry.Kind == StorageEntryKind.Other)
+        {
+            Refuse(path, "it is not a regular file");
+            return;
+        }
+        if (entry.Length > MaxFileBytes)
+        {
+            MoveAside(path, $"{entry.Length} bytes, more than the {MaxFileBytes} a preferences file may hold");
+            return;
+        }
 
-        string? problem;
+        string text;
         try
         {
-            problem = Parse(mFiles.ReadAllText(path));
+            text = mFiles.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
+            // Unread is not unreadable: a fresh save here would replace progress this run never saw.
+            Refuse(path, ex.Message);
+            return;
         }
-        if (problem is null) return;
 
-        mValues.Clear();
-        MoveAside(path, problem);
+        var dropped = new List<string>();
+        if (Parse(text, dropped) is { } problem)
+        {
+            mValues.Clear();
+            MoveAside(path, problem);
+            return;
+        }
+        if (dropped.Count > 0) KeepCopy(path, text, dropped);
     }
 
-    /// <summary>Fills the store from the file's text; returns what is wrong with it, or null.</summary>
-    private string? Parse(string text)
+    private void Refuse(string path, string reason)
+    {
+        mValues.Clear();
+        mCannotSave = true;
+        LoadRefusal = $"the preferences file '{path}' cannot be read ({reason}); it is left as it is";
+        mLog.Error($"Preferences: {LoadRefusal}.");
+    }
+
+    /// <summary>
+    /// Fills the store from the file's text; returns why the text as a whole is unusable, or null. A key of
+    /// the wrong kind is left out and described in <paramref name="dropped"/>; a later good duplicate still counts.
+    /// </summary>
+    private string? Parse(string text, List<string> dropped)
     {
         JsonDocument document;
         try
@@ -163,19 +224,52 @@ public sealed class PreferencesStore
                         mValues[property.Name] = i;
                         break;
                     default:
-                        return $"key '{property.Name}' holds {property.Value.ValueKind}, expected a string or a 32-bit integer";
+                        dropped.Add($"key '{property.Name}' holds {Describe(property.Value)}, expected a string or a 32-bit integer");
+                        break;
                 }
             }
         }
         return null;
     }
 
-    private void MoveAside(string path, string problem)
+    private static string Describe(JsonElement value)
+    {
+        string raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
+
+    /// <summary>Keeps the file as it was beside it before a save drops its bad keys; without that copy nothing is saved.</summary>
+    private void KeepCopy(string path, string text, List<string> dropped)
+    {
+        string target = AsideName();
+        try
+        {
+            mFiles.WriteAllTextDurably(target, text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mCannotSave = true;
+            foreach (var reason in dropped)
+                mLog.Error($"Preferences file '{path}': {reason}; it reads as its default.");
+            mLog.Error($"Preferences file '{path}' could not be copied aside ({ex.Message}); this run's preferences will not be saved.");
+            return;
+        }
+        foreach (var reason in dropped)
+            mLog.Error($"Preferences file '{path}': {reason}; it reads as its default (the file as it was is kept as '{target}').");
+    }
+
+    private string AsideName()
     {
         var stamp = mFiles.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         string target = Path.Combine(mDirectory!, $"prefs.corrupt-{stamp}.json");
         for (int n = 2; mFiles.FileExists(target); n++)
             target = Path.Combine(mDirectory!, $"prefs.corrupt-{stamp}-{n}.json");
+        return target;
+    }
+
+    private void MoveAside(string path, string problem)
+    {
+        string target = AsideName();
         try
         {
             mFiles.Move(path, target, overwrite: false);

@@ -79,7 +79,24 @@ public class BrokenLevelFileTests
         { "levelEnd.lanes[0].grinder.z=60", "levelEnd.lanes[0].grinder.z: expected a grinder within z 66 to 255 (the level end), got 60" },
         { "levelEnd.endTriggers[0].width=4", "levelEnd.endTriggers: expected one across the whole steering reach, x -3.0165 to 3.0165 (so the last needle is always lost), got none" },
         { "levelEnd.endTriggers[0].z=20", "levelEnd.endTriggers[0].z: expected a trigger within z 66 to 255 (the level end), got 20" },
+
+        // Bounds no designer reaches: refused before anything is built from them.
+        { "track.length=10001", "track.length: expected at most 10000, got 10001" },
+        { "track.blocks=" + Many(257, """{"x": 1, "z": 8, "width": 1, "length": 2}"""), "track.blocks: expected at most 256 blocks, got 257" },
+        { "gates=" + Many(100_000, "{}"), "gates: expected at most 256 gate rows, got 100000" },
+        { "gates[0].doors=" + Many(300, "{}"), "gates[0].doors: expected at most 256 doors, got 300" },
+        { "clothes[0].ropeOnClothes=" + Many(257, "{}"), "clothes[0].ropeOnClothes: expected at most 256 sewn ropes, got 257" },
     };
+
+    private static string Many(int count, string item) => "[" + string.Join(",", Enumerable.Repeat(item, count)) + "]";
+
+    [Fact]
+    public void A_file_longer_than_any_level_is_refused_unread()
+    {
+        string text = LevelFixture.Json.Replace("\"name\": \"Fixture\",", "\"name\": \"" + new string('x', LevelRules.MaxFileChars) + "\",");
+        var error = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(new LevelFileText(LevelFixture.FileName, text)));
+        Assert.Equal($"{LevelFixture.FileName}: expected a file of at most 1048576 characters, got {text.Length}", error.Message);
+    }
 
     [Fact]
     public void The_fixture_itself_passes()

@@ -44,6 +44,23 @@ public sealed class LevelFolderToolsTests : IDisposable
         Assert.Empty(LevelFileLoader.CheckAll(EmbeddedLevelFiles.Instance));
     }
 
+    [Fact]
+    public void A_folder_check_lists_every_broken_rule_of_a_file_while_the_game_refuses_it_on_the_first()
+    {
+        WriteAuthored();
+        var broken = Authored("level-01.json")
+            .Replace("\"startZ\": -20", "\"startZ\": 40", StringComparison.Ordinal) // behind the formation's start
+            .Replace("\"stepsZ\": 70", "\"stepsZ\": 60", StringComparison.Ordinal); // steps before the level-end trigger
+        mLevels.Write("level-01.json", broken);
+
+        var problems = LevelFileLoader.CheckAll(new DirectoryLevelFiles(mLevels.Path)).Select(p => p.ToString()).ToList();
+
+        Assert.Contains(problems, p => p.StartsWith("level-01.json: track.startZ: expected at most", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("level-01.json: levelEnd.stepsZ: expected more than 66", StringComparison.Ordinal));
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileLoader.Load(new DirectoryLevelFiles(mLevels.Path).ReadAll().Single(f => f.FileName == "level-01.json")));
+        Assert.Equal(problems[0], refused.Message);
+    }
+
     private (World World, GameManager Manager, LevelFileReload Reload) Boot()
     {
         var world = new World(new WorldOptions { Seed = 3, DataDirectory = mData.Path });

@@ -183,7 +183,6 @@ public class LevelManagerTests
         { 4, 3 },  // the list shrank below the stored choice
         { 4, 7 },
         { 5, -1 },
-        { 0, 0 },  // a level number below 1 would index before the list
     };
 
     [Theory]

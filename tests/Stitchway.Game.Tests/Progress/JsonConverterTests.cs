@@ -64,6 +64,22 @@ public class JsonConverterTests
     }
 
     [Fact]
+    public void A_record_with_a_bad_value_keeps_the_rest_logs_the_value_and_keeps_the_text_aside()
+    {
+        var world = new World();
+        const string text = "{\"LevelNumber\":6,\"CoinCount\":-40,\"SelectedPlayerId\":\"x\"}";
+        world.Preferences.SetString(Constants.PLAYER_DATA, text);
+        var game = GameFixture.Start(world: world);
+
+        Assert.Equal((6, 0, 0), (game.Data.LevelNumber, game.Data.CoinCount, game.Data.SelectedPlayerId));
+        Assert.Equal(text, world.Preferences.GetString(JsonConverter.UNREADABLE_PLAYER_DATA));
+        Assert.Equal(2, world.Log.Errors.Count);
+        Assert.Contains(world.Log.Errors, e => e.Contains("CoinCount: expected at least 0, got -40"));
+        Assert.Contains(world.Log.Errors, e => e.Contains("SelectedPlayerId: expected a whole number"));
+        Assert.Equal(PlayerDataJson.Write(game.Data), game.StoredText);
+    }
+
+    [Fact]
     public void Saving_twice_without_changes_stores_the_same_text()
     {
         var game = GameFixture.Start();

@@ -22,7 +22,7 @@ public class PlayerDataJsonTests
         var data = PlayerData.CreateFresh();
         data.Name = "Ayşe \"knits\"";
         data.LevelNumber = 7;
-        data.CoinCount = -12;
+        data.CoinCount = 12;
         data.SelectedLevelNumber = 2;
         data.PlayerPurchaseData.RemoveRange(3, 17);
         data.IncrementalData.Add(new IncrementalData
@@ -66,18 +66,76 @@ public class PlayerDataJsonTests
     [Theory]
     [InlineData("not json", "")]
     [InlineData("[1,2]", "the record: expected an object")]
-    [InlineData("{\"LevelNumber\":\"3\"}", "LevelNumber: expected a whole number")]
-    [InlineData("{\"CoinCount\":1.5}", "CoinCount: expected a whole number")]
-    [InlineData("{\"CoinCount\":3000000000}", "CoinCount: expected a whole number")]
-    [InlineData("{\"IncrementalData\":{}}", "IncrementalData: expected an array")]
-    [InlineData("{\"IncrementalData\":[{\"CostList\":[1,\"x\"]}]}", "IncrementalData[0].CostList[1]: expected a whole number")]
-    [InlineData("{\"IncrementalMergeData\":{\"UseMultiplier\":1}}", "IncrementalMergeData.UseMultiplier: expected true or false")]
-    [InlineData("{\"IncrementalData\":[{\"Multiplier\":1e39}]}", "IncrementalData[0].Multiplier: expected a finite number")]
+    [InlineData("\"PlayerData\"", "the record: expected an object")]
     [InlineData("{\"Name\":\"a\"", "")]
-    public void A_text_that_is_not_a_record_is_refused_naming_the_field(string text, string reason)
+    public void A_text_that_is_not_a_record_is_refused(string text, string reason)
     {
         Assert.False(PlayerDataJson.TryRead(text, out _, out string error));
         Assert.StartsWith(reason, error);
         Assert.NotEmpty(error);
+    }
+
+    /// <summary>The good record of level 6 around one bad value: everything but that value survives.</summary>
+    private const string GoodAround = "{\"LevelNumber\":6,\"CoinCount\":450,\"IncrementalData\":[{\"Type\":1,\"Level\":3,\"CostList\":[10,20]}],%BAD%}";
+
+    [Theory]
+    [InlineData("\"Name\":7", "Name: expected a string", "Name")]
+    [InlineData("\"SelectedPlayerId\":\"3\"", "SelectedPlayerId: expected a whole number", "SelectedPlayerId")]
+    [InlineData("\"SelectedLevelNumber\":1.5", "SelectedLevelNumber: expected a whole number", "SelectedLevelNumber")]
+    [InlineData("\"SelectedPlayerId\":3000000000", "SelectedPlayerId: expected a whole number", "SelectedPlayerId")]
+    [InlineData("\"PlayerPurchaseData\":{}", "PlayerPurchaseData: expected an array", "PlayerPurchaseData")]
+    [InlineData("\"PlayerPurchaseData\":[{\"Id\":0},7]", "PlayerPurchaseData[1]: expected an object", "PlayerPurchaseData")]
+    [InlineData("\"IncrementalMergeData\":{\"UseMultiplier\":1,\"Level\":4}", "IncrementalMergeData.UseMultiplier: expected true or false", "IncrementalMergeData")]
+    [InlineData("\"IncrementalMergeData\":{\"Multiplier\":1e39,\"Level\":4}", "IncrementalMergeData.Multiplier: expected a finite number", "IncrementalMergeData")]
+    [InlineData("\"IncrementalMergeData\":[],\"Name\":\"kept\"", "IncrementalMergeData: expected an object", "IncrementalMergeData")]
+    public void A_bad_value_costs_only_itself(string bad, string problem, string field)
+    {
+        var problems = new List<string>();
+        Assert.True(PlayerDataJson.TryRead(GoodAround.Replace("%BAD%", bad), out var data, out _, problems));
+
+        Assert.StartsWith(problem, Assert.Single(problems));
+        Assert.Equal(6, data.LevelNumber);
+        Assert.Equal(450, data.CoinCount);
+        var track = Assert.Single(data.IncrementalData);
+        Assert.Equal((IncrementalTypes.Type1, 3), (track.Type, track.Level));
+        Assert.Equal([10, 20], track.CostList);
+        var fresh = PlayerData.CreateFresh();
+        switch (field)
+        {
+            case "Name": Assert.Equal("", data.Name); break;
+            case "SelectedPlayerId": Assert.Equal(0, data.SelectedPlayerId); break;
+            case "SelectedLevelNumber": Assert.Equal(0, data.SelectedLevelNumber); break;
+            case "PlayerPurchaseData" when bad.Contains('['):
+                Assert.Equal(2, data.PlayerPurchaseData.Count); // positions kept, the bad entry at zero
+                break;
+            case "PlayerPurchaseData": Assert.Equal(fresh.PlayerPurchaseData.Count, data.PlayerPurchaseData.Count); break;
+            case "IncrementalMergeData" when bad.Contains("kept"): Assert.Equal("kept", data.Name); break;
+            case "IncrementalMergeData": Assert.Equal(4, data.IncrementalMergeData.Level); break;
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"LevelNumber\":0,\"CoinCount\":5}", 1, 5, "LevelNumber: expected at least 1, got 0; read as 1")]
+    [InlineData("{\"LevelNumber\":-2147483648,\"CoinCount\":5}", 1, 5, "LevelNumber: expected at least 1, got -2147483648; read as 1")]
+    [InlineData("{\"LevelNumber\":6,\"CoinCount\":-30}", 6, 0, "CoinCount: expected at least 0, got -30; read as 0")]
+    [InlineData("{\"LevelNumber\":2147483647,\"CoinCount\":2147483647}", int.MaxValue, int.MaxValue, null)]
+    public void A_number_below_its_minimum_reads_as_the_minimum_with_one_line(string text, int level, int coins, string? problem)
+    {
+        var problems = new List<string>();
+        Assert.True(PlayerDataJson.TryRead(text, out var data, out _, problems));
+        Assert.Equal((level, coins), (data.LevelNumber, data.CoinCount));
+        if (problem is null) Assert.Empty(problems);
+        else Assert.Equal(problem, Assert.Single(problems));
+    }
+
+    [Fact]
+    public void A_record_of_many_bad_values_describes_a_few_and_counts_the_rest()
+    {
+        string text = "{\"IncrementalData\":[{\"CostList\":[" + string.Join(",", Enumerable.Repeat("\"x\"", 100_000)) + "]}]}";
+        var problems = new List<string>();
+        Assert.True(PlayerDataJson.TryRead(text, out var data, out _, problems));
+        Assert.Equal(PlayerDataJson.MaxDescribedProblems + 1, problems.Count);
+        Assert.Equal($"and {100_000 - PlayerDataJson.MaxDescribedProblems} more value(s) like these", problems[^1]);
+        Assert.Equal(100_000, data.IncrementalData[0].CostList.Count);
     }
 }

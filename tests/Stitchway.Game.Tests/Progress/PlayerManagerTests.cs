@@ -24,10 +24,25 @@ public class PlayerManagerTests
         Assert.Equal([$"change saved={total}", $"changed {change}"], seen);
     }
 
+    // The stored number as written: reading a record back raises a debt to 0.
     private static int Stored(GameFixture game)
     {
-        Assert.True(PlayerDataJson.TryRead(game.StoredText, out var data, out _));
-        return data.CoinCount;
+        using var doc = System.Text.Json.JsonDocument.Parse(game.StoredText);
+        return doc.RootElement.GetProperty(nameof(PlayerData.CoinCount)).GetInt32();
+    }
+
+    [Theory]
+    [InlineData(6, 7)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_level_number_counts_up_and_stays_at_the_last_32_bit_number(int start, int next)
+    {
+        var game = GameFixture.Start();
+        game.Data.LevelNumber = start;
+        game.PlayerManager.UpdateLevelData();
+        Assert.Equal(next, game.PlayerManager.GetLevelNumber());
+        Assert.True(PlayerDataJson.TryRead(game.StoredText, out var stored, out _));
+        Assert.Equal(next, stored.LevelNumber);
     }
 
     [Fact]

@@ -33,7 +33,12 @@ public class CommandLineParserTests
         { "--export-sounds clips", new HostOptions { ExportSoundsDirectory = "clips" } },
         { "--frames=10 --size=100x200", new HostOptions { Frames = 10, Width = 100, Height = 200, SizeGiven = true } },
         { "--frames 10 --frames 20", new HostOptions { Frames = 20 } },
-        { "--headless --headless", new HostOptions { Headless = true } },
+        { "--headless --headless --frames 1", new HostOptions { Headless = true, Frames = 1 } },
+        // Every stop a headless run can reach; a window's run may have none (the player closes it).
+        { "--headless --seconds 2", new HostOptions { Headless = true, Seconds = 2 } },
+        { "--headless --autoplay --levels 2", new HostOptions { Headless = true, Autoplay = true, Levels = 2 } },
+        { "--headless --levels 2 --frames 9", new HostOptions { Headless = true, Levels = 2, Frames = 9 } },
+        { "--levels 2", new HostOptions { Levels = 2 } },
         // A leading '@' is part of a path, never a file of arguments.
         { "--data-dir @d", new HostOptions { DataDirectory = "@d" } },
         { "--version", new HostOptions { ShowVersion = true } },
@@ -55,6 +60,10 @@ public class CommandLineParserTests
         => Assert.True(CommandLineParser.Parse(line.Split(' ')).HelpRequested);
 
     [Theory]
+    [InlineData("--headless", "a headless run needs a stop it can reach")]
+    [InlineData("--headless --autoplay", "a headless run needs a stop it can reach")]
+    [InlineData("--headless --levels 3", "'--levels N' only ends with '--autoplay'")]
+    [InlineData("--headless --seed 4 --report r.json", "a headless run needs a stop it can reach")]
     [InlineData("--bogus", "unknown option '--bogus'")]
     [InlineData("-x", "unknown option '-x'")]
     [InlineData("stray", "unexpected argument 'stray'")]

@@ -99,6 +99,60 @@ public class GameLoopTests
         Assert.Contains(loop.BuildReport().Errors, e => e.Contains("automation broke"));
     }
 
+    /// <summary>An out-of-memory fault whose description fails the first time, as it does with the memory used up.</summary>
+    private sealed class StarvedException : OutOfMemoryException
+    {
+        private readonly int mFailures;
+        private int mAsked;
+
+        public StarvedException(int failures) : base("heap exhausted") => mFailures = failures;
+
+#pragma warning disable CA2201 // the very exception the runtime throws when the heap is used up
+        public override string? StackTrace => ++mAsked <= mFailures ? throw new OutOfMemoryException() : "at Level.Build()";
+#pragma warning restore CA2201
+    }
+
+    [Theory]
+    [InlineData(0, "StarvedException escaped the frame: heap exhausted\nat Level.Build()")]
+    [InlineData(1, "StarvedException escaped the frame: heap exhausted\nat Level.Build()")]
+    [InlineData(2, "OutOfMemoryException escaped the frame (too little memory left to describe it)")]
+    public void An_out_of_memory_fault_is_reported_even_when_describing_it_fails(int failures, string line)
+    {
+        var (world, loop, host) = Make(new HostOptions { Frames = 100 });
+        loop.BeforeFrame = l => { if (l.Frames == 3) throw new StarvedException(failures); };
+
+        Assert.Equal(1, host.Run());
+
+        Assert.Equal("exception", loop.StopReason);
+        Assert.Equal([line], world.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("SIGTERM")]
+    [InlineData("SIGHUP")]
+    public void A_signal_ends_the_run_after_its_frame_with_failure_and_names_itself(string signal)
+    {
+        var (_, loop, host) = Make(new HostOptions { Frames = 100 });
+        // The interrupt comes from another thread while a frame is under way, as a signal handler's does.
+        loop.BeforeFrame = l =>
+        {
+            if (l.Frames != 7) return;
+            using var sent = new ManualResetEventSlim();
+            ThreadPool.QueueUserWorkItem(_ => { l.Interrupt(signal); sent.Set(); });
+            sent.Wait();
+        };
+        host.Run();
+
+        Assert.Equal(8, loop.Frames); // the frame under way still ran
+        Assert.Equal(signal, loop.StopReason);
+        Assert.Equal(1, loop.ExitCode);
+        var report = loop.BuildReport();
+        Assert.Equal((signal, 1), (report.StopReason, report.ExitCode));
+
+        loop.Interrupt("SIGINT"); // the first signal stays the one named
+        Assert.Equal(signal, loop.InterruptedBy);
+    }
+
     [Fact]
     public void A_fault_reported_by_the_game_stops_the_run_with_failure()
     {

@@ -47,4 +47,24 @@ public class AnalyticsServiceTests
         Assert.Single(log.Errors);
         Assert.Equal(2, analytics.Recent.Count);
     }
+
+    [Fact]
+    public void Analytics_that_failed_writes_again_once_the_disk_takes_it()
+    {
+        using var dir = new TempDirectory();
+        var log = new Log();
+        var files = new FaultyFileSystem { FailAppend = true };
+        var analytics = new AnalyticsService(dir.Path, log, files);
+        analytics.LevelStarted(1);
+        analytics.LevelCompleted(1);
+        files.FailAppend = false;
+        analytics.LevelStarted(2);
+        files.FailAppend = true;
+        analytics.LevelCompleted(2);
+
+        Assert.Equal(["{\"event\":\"level_started\",\"level\":2}"], File.ReadAllLines(dir.File("analytics.jsonl")));
+        Assert.Equal(3, analytics.FailedWrites);
+        Assert.Equal(2, log.Errors.Count); // one per stretch of failures
+        Assert.Contains(log.Lines, l => l.Message.Contains("written to") && l.Message.Contains("again"));
+    }
 }

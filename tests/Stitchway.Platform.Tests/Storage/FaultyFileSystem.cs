@@ -9,13 +9,27 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     public int? FailWriteAfter { get; set; }
     public bool FailMove { get; set; }
     public bool FailAppend { get; set; }
+    /// <summary>Every write fails, as on a full disk or a read-only mount.</summary>
+    public bool FailWrites { get; set; }
+    /// <summary>Reading the file fails as a file of mode 000 does for its non-root owner.</summary>
+    public bool DenyRead { get; set; }
+    /// <summary>What <see cref="Inspect"/> says is at every existing path, instead of the disk's answer.</summary>
+    public StorageEntryKind? KindOverride { get; set; }
     public DateTime Now { get; set; } = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
 
     public bool FileExists(string path) => mDisk.FileExists(path);
-    public string ReadAllText(string path) => mDisk.ReadAllText(path);
+    public StorageEntry Inspect(string path)
+    {
+        var entry = mDisk.Inspect(path);
+        return KindOverride is { } kind && entry.Kind != StorageEntryKind.None ? entry with { Kind = kind } : entry;
+    }
+
+    public string ReadAllText(string path)
+        => DenyRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : mDisk.ReadAllText(path);
 
     public void WriteAllTextDurably(string path, string text)
     {
+        if (FailWrites) throw new IOException("No space left on device");
         if (FailWriteAfter is { } n)
         {
             mDisk.WriteAllTextDurably(path, text[..Math.Min(n, text.Length)]);
@@ -26,7 +40,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 
     public void AppendLine(string path, string line)
     {
-        if (FailAppend) throw new IOException("Read-only file system");
+        if (FailAppend || FailWrites) throw new IOException("Read-only file system");
         mDisk.AppendLine(path, line);
     }
 

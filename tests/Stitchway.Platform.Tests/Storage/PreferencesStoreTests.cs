@@ -78,10 +78,8 @@ public class PreferencesStoreTests
     [InlineData("")]
     [InlineData("{\"PlayerData\": \"x\"")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"SoundState\": true}")]
-    [InlineData("{\"SoundState\": 1.5}")]
-    [InlineData("{\"SoundState\": 99999999999}")]
-    [InlineData("{\"PlayerData\": {\"LevelNumber\": 1}}")]
+    [InlineData("\"PlayerData\"")]
+    [InlineData("{\"a\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}")]
     public void An_unreadable_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
     {
         using var dir = new TempDirectory();
@@ -95,6 +93,142 @@ public class PreferencesStoreTests
         Assert.Equal(content, File.ReadAllText(dir.File("prefs.corrupt-20240506T070809Z.json")));
         Assert.Single(log.Errors);
         Assert.Contains("moved aside", log.Errors[0]);
+    }
+
+    [Theory]
+    [InlineData("true", "True")]
+    [InlineData("1.5", "1.5")]
+    [InlineData("99999999999", "99999999999")]
+    [InlineData("-2147483649", "-2147483649")]
+    [InlineData("null", "null")]
+    [InlineData("{\"LevelNumber\": 1}", "{\"LevelNumber\": 1}")]
+    [InlineData("[1]", "[1]")]
+    public void A_bad_value_drops_only_its_key_and_the_file_as_it_was_is_kept(string bad, string shown)
+    {
+        using var dir = new TempDirectory();
+        string content = $"{{\"PlayerData\": \"{{\\\"LevelNumber\\\":6}}\", \"SoundState\": {bad}, \"VibrationState\": 0}}";
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var log = new Log();
+
+        var store = Open(dir, log, new FaultyFileSystem());
+
+        Assert.Equal("{\"LevelNumber\":6}", store.GetString("PlayerData"));
+        Assert.Equal(0, store.GetInt("VibrationState", 1));
+        Assert.False(store.HasKey("SoundState"));
+        Assert.Equal(1, store.GetInt("SoundState", 1));
+        var error = Assert.Single(log.Errors);
+        Assert.Contains("'SoundState'", error);
+        Assert.Contains(shown.Length > 40 ? shown[..40] : shown, error, StringComparison.OrdinalIgnoreCase);
+        // The file is left for the next save; the copy beside it keeps the bad text.
+        Assert.Equal(["prefs.corrupt-20240506T070809Z.json", "prefs.json"], dir.FileNames());
+        Assert.Equal(content, File.ReadAllText(dir.File("prefs.corrupt-20240506T070809Z.json")));
+        store.Save();
+        Assert.Equal(0, store.FailedSaves);
+        Assert.Equal(["PlayerData", "VibrationState"], Open(dir, new Log()).Keys.Order());
+    }
+
+    [Fact]
+    public void A_duplicate_key_of_the_wrong_kind_does_not_undo_a_good_one()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), "{\"SoundState\": 0, \"SoundState\": false, \"VibrationState\": 1, \"VibrationState\": 0}");
+        var store = Open(dir, new Log(), new FaultyFileSystem());
+        Assert.Equal(0, store.GetInt("SoundState", 1));
+        Assert.Equal(0, store.GetInt("VibrationState", 1)); // the last good one counts, as JSON readers do
+    }
+
+    [Fact]
+    public void A_bad_value_that_cannot_be_copied_aside_is_never_overwritten()
+    {
+        using var dir = new TempDirectory();
+        const string content = "{\"SoundState\": true, \"VibrationState\": 0}";
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var files = new FaultyFileSystem { FailWrites = true };
+        var store = Open(dir, new Log(), files);
+        files.FailWrites = false;
+
+        store.SetInt("SoundState", 1);
+        store.Save();
+
+        Assert.Equal(content, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(1, store.FailedSaves);
+    }
+
+    /// <summary>A file the store cannot read is not a file it may replace: no value, no save, a reason for the program to stop.</summary>
+    [Theory]
+    [InlineData("no permission to read")]
+    [InlineData("a pipe or a directory")]
+    public void A_file_that_cannot_be_read_is_refused_and_left_as_it_is(string fault)
+    {
+        using var dir = new TempDirectory();
+        const string content = "{\"SoundState\": 0}";
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var log = new Log();
+        var files = fault == "no permission to read"
+            ? new FaultyFileSystem { DenyRead = true }
+            : new FaultyFileSystem { KindOverride = StorageEntryKind.Other };
+
+        var store = Open(dir, log, files);
+        store.SetInt("SoundState", 1);
+        store.Save();
+
+        Assert.NotNull(store.LoadRefusal);
+        Assert.Contains(dir.File("prefs.json"), store.LoadRefusal);
+        Assert.Equal(["SoundState"], store.Keys); // only what this run set
+        Assert.Equal(["prefs.json"], dir.FileNames());
+        Assert.Equal(content, File.ReadAllText(dir.File("prefs.json")));
+        Assert.Equal(1, store.FailedSaves);
+    }
+
+    [Fact]
+    public void A_pipe_where_the_file_goes_is_refused_without_waiting_for_a_writer()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TempDirectory();
+        var mkfifo = System.Diagnostics.Process.Start("mkfifo", dir.File("prefs.json"));
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+
+        var store = Open(dir, new Log());
+
+        Assert.Contains("not a regular file", store.LoadRefusal);
+    }
+
+    [Fact]
+    public void A_file_larger_than_the_limit_is_moved_aside_unread()
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(dir.File("prefs.json"), "{\"Name\": \"" + new string('x', (int)PreferencesStore.MaxFileBytes) + "\"}");
+        var log = new Log();
+
+        var store = Open(dir, log, new FaultyFileSystem());
+
+        Assert.Empty(store.Keys);
+        Assert.Equal(["prefs.corrupt-20240506T070809Z.json"], dir.FileNames());
+        Assert.Contains("more than the 1048576", Assert.Single(log.Errors));
+    }
+
+    /// <summary>Failed saves are counted, so the program can fail the run; the next save tries again.</summary>
+    [Fact]
+    public void Failed_saves_are_counted_and_a_later_save_still_writes()
+    {
+        using var dir = new TempDirectory();
+        var log = new Log();
+        var files = new FaultyFileSystem { FailWrites = true };
+        var store = Open(dir, log, files);
+        store.SetInt("SoundState", 1);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Equal("No space left on device", store.LastSaveProblem);
+        Assert.Empty(dir.FileNames());
+
+        files.FailWrites = false;
+        store.Save();
+        Assert.Equal(2, store.FailedSaves);
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(1, Open(dir, new Log()).GetInt("SoundState"));
     }
 
     [Fact]
@@ -127,6 +261,7 @@ public class PreferencesStoreTests
         Assert.Equal("garbage", File.ReadAllText(dir.File("prefs.json")));
         Assert.Single(log.Errors);
         Assert.Equal(1, store.GetInt("SoundState"));
+        Assert.Equal(1, store.FailedSaves); // the run knows its progress is not being saved
     }
 
     [Fact]

@@ -21,7 +21,17 @@ public sealed class DirectoryLevelFiles : ILevelFileSource
             throw new LevelFileException(new LevelFileError(mPath, "", "a folder of level files", "no such folder"));
         return Directory.GetFiles(mPath, "*.json", SearchOption.TopDirectoryOnly)
             .Where(path => !path.EndsWith(".schema.json", StringComparison.OrdinalIgnoreCase))
-            .Select(path => new LevelFileText(Path.GetFileName(path), File.ReadAllText(path)))
+            .Select(Read)
             .ToList();
+    }
+
+    // The size is checked before the read: a huge file is refused without being held in memory.
+    private static LevelFileText Read(string path)
+    {
+        string name = Path.GetFileName(path);
+        long bytes = new FileInfo(path).Length;
+        if (bytes > LevelRules.MaxFileChars)
+            throw new LevelFileException(new LevelFileError(name, "", $"a file of at most {LevelRules.MaxFileChars} bytes", $"{bytes}"));
+        return new LevelFileText(name, File.ReadAllText(path));
     }
 }

@@ -1,15 +1,15 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Stitchway.Game;
 
 /// <summary>
 /// The rules that tie a level's fields together, so that the runner, the garments, the ironing station and
-/// the level end can trust what they are given. Fails at the first broken rule.
+/// the level end can trust what they are given. Every rule is checked, so a designer sees every broken one at
+/// once; the game refuses the file on the first.
 /// </summary>
 internal sealed class LevelFileChecker
 {
     private readonly LevelFile mLevel;
     private readonly TrackLayout mTrack;
+    private readonly List<LevelFileError> mProblems = new();
 
     private LevelFileChecker(LevelFile level)
     {
@@ -17,7 +17,15 @@ internal sealed class LevelFileChecker
         mTrack = level.Track;
     }
 
+    /// <summary>Throws the first broken rule.</summary>
     public static void Check(LevelFile level)
+    {
+        var problems = FindProblems(level);
+        if (problems.Count > 0) throw new LevelFileException(problems[0]);
+    }
+
+    /// <summary>Every broken rule, in the order of the file's sections.</summary>
+    public static IReadOnlyList<LevelFileError> FindProblems(LevelFile level)
     {
         var checker = new LevelFileChecker(level);
         checker.CheckTrack();
@@ -25,6 +33,7 @@ internal sealed class LevelFileChecker
         checker.CheckClothes();
         checker.CheckMiniGame();
         checker.CheckLevelEnd();
+        return checker.mProblems;
     }
 
     private void CheckTrack()
@@ -214,7 +223,10 @@ internal sealed class LevelFileChecker
             var area = mLevel.Clothes[i].Area;
             int stop = entries.FindIndex(e => e.Entry > area.MaxZ);
             if (stop < 0)
+            {
                 Fail($"clothes[{i}].z", $"a garment before z {S(entries[^1].Entry)} (the last ironing stop's entry: a garment needs a station ahead)", S(area.Z));
+                continue;
+            }
             if (stop > 0 && area.MinZ < entries[stop - 1].Entry + LevelRules.StopClearance)
                 Fail($"clothes[{i}].z",
                     $"a garment outside z {S(entries[stop - 1].Entry)} to {S(entries[stop - 1].Entry + LevelRules.StopClearance)} (jumped over, or reached before the station leaves miniGamePositions[{stop - 1}])",
@@ -292,9 +304,8 @@ internal sealed class LevelFileChecker
 
     private string AcrossTrack() => $"{S(-mTrack.HalfWidth)} to {S(mTrack.HalfWidth)}";
 
-    [DoesNotReturn]
     private void Fail(string path, string expected, string found)
-        => throw new LevelFileException(new LevelFileError(mLevel.FileName, path, expected, found));
+        => mProblems.Add(new LevelFileError(mLevel.FileName, path, expected, found));
 
     private static string S(float value) => LevelJsonValue.Show(value);
 }

@@ -67,7 +67,9 @@ public static partial class LevelFileLoader
             {
                 int slot = SlotOf(file.FileName);
                 slots.Add((file.FileName, slot));
-                Check(file, slot);
+                var level = LevelFileReader.Read(file);
+                if (level.Slot != slot) problems.Add(SlotMismatch(file, slot, level));
+                problems.AddRange(LevelFileChecker.FindProblems(level));
             }
             catch (LevelFileException ex)
             {
@@ -99,11 +101,13 @@ public static partial class LevelFileLoader
     private static LevelFile Check(LevelFileText file, int slot)
     {
         var level = LevelFileReader.Read(file);
-        if (level.Slot != slot)
-            throw new LevelFileException(new LevelFileError(file.FileName, "slot", $"{slot} (the number in the file name)", level.Slot.ToString(CultureInfo.InvariantCulture)));
+        if (level.Slot != slot) throw new LevelFileException(SlotMismatch(file, slot, level));
         LevelFileChecker.Check(level);
         return level;
     }
+
+    private static LevelFileError SlotMismatch(LevelFileText file, int slot, LevelFile level)
+        => new(file.FileName, "slot", $"{slot} (the number in the file name)", level.Slot.ToString(CultureInfo.InvariantCulture));
 
     private static int SlotOf(string fileName)
     {

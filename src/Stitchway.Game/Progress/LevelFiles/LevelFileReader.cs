@@ -20,6 +20,8 @@ internal static class LevelFileReader
 
     public static LevelFile Read(LevelFileText file)
     {
+        if (file.Text.Length > LevelRules.MaxFileChars)
+            throw new LevelFileException(new LevelFileError(file.FileName, "", $"a file of at most {LevelRules.MaxFileChars} characters", $"{file.Text.Length}"));
         JsonDocument document;
         try
         {
@@ -56,9 +58,13 @@ internal static class LevelFileReader
     private static TrackLayout ReadTrack(LevelJsonValue value)
     {
         var o = value.Object("startZ", "length", "width", "sideBands", "blocks");
+        float startZ = o["startZ"].Number();
+        float length = o["length"].PositiveNumber();
+        if (length > LevelRules.MaxTrackLength)
+            throw o["length"].Fault($"at most {LevelJsonValue.Show(LevelRules.MaxTrackLength)}", LevelJsonValue.Show(length));
         return new TrackLayout(
-            o["startZ"].Number(),
-            o["length"].PositiveNumber(),
+            startZ,
+            length,
             o["width"].Number(LevelRules.MinTrackWidth, LevelRules.MaxTrackWidth),
             o["sideBands"].List(0, "side band", ReadSideBand),
             o["blocks"].List(0, "block", ReadArea));

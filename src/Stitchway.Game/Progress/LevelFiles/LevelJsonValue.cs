@@ -125,6 +125,7 @@ internal readonly struct LevelJsonValue
         if (Element.ValueKind != JsonValueKind.Array) throw Fault(expected);
         int count = Element.GetArrayLength();
         if (count < minCount) throw Fault(expected);
+        if (count > LevelRules.MaxListEntries) throw Fault($"at most {LevelRules.MaxListEntries} {noun}s", $"{count}");
         var items = new List<T>(count);
         int index = 0;
         foreach (var item in Element.EnumerateArray())

@@ -16,6 +16,12 @@ internal static class LevelRules
     /// </summary>
     public const float FloorHalfWidth = SteeringReach + 0.1f;
 
+    // Bounds far beyond any level a designer makes (a few hundred units, a handful of rows), so that a broken or
+    // hostile file is refused at load instead of costing minutes or all the memory to build.
+    public const int MaxFileChars = 1024 * 1024;
+    public const int MaxListEntries = 256;
+    public const float MaxTrackLength = 10_000f;
+
     public const float MinTrackWidth = 2f;
     public const float MaxTrackWidth = 2f * SteeringReach;
 

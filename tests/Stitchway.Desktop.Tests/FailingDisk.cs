@@ -1,0 +1,44 @@
+using Stitchway.Platform;
+
+namespace Stitchway.Desktop.Tests;
+
+/// <summary>The real disk for the stores, whose writes fail once a number of them succeeded, as a disk filling up does.</summary>
+internal sealed class FailingDisk : IStorageFileSystem
+{
+    private readonly PhysicalFileSystem mDisk = PhysicalFileSystem.Instance;
+    private int mWrites;
+
+    /// <summary>Writes (whole files and appended lines) that succeed before every later one fails; null, none fail.</summary>
+    public int? WritesBeforeFull { get; set; }
+
+    /// <summary>Reading fails as a file of mode 000 does for its non-root owner.</summary>
+    public bool DenyRead { get; set; }
+
+    private void Write()
+    {
+        if (WritesBeforeFull is { } n && mWrites++ >= n) throw new IOException("No space left on device");
+    }
+
+    public bool FileExists(string path) => mDisk.FileExists(path);
+    public StorageEntry Inspect(string path) => mDisk.Inspect(path);
+
+    public string ReadAllText(string path)
+        => DenyRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : mDisk.ReadAllText(path);
+
+    public void WriteAllTextDurably(string path, string text)
+    {
+        Write();
+        mDisk.WriteAllTextDurably(path, text);
+    }
+
+    public void AppendLine(string path, string line)
+    {
+        Write();
+        mDisk.AppendLine(path, line);
+    }
+
+    public void Move(string from, string to, bool overwrite) => mDisk.Move(from, to, overwrite);
+    public void Delete(string path) => mDisk.Delete(path);
+    public void CreateDirectory(string path) => mDisk.CreateDirectory(path);
+    public DateTime UtcNow => mDisk.UtcNow;
+}
