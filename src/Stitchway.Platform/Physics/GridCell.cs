@@ -8,18 +8,23 @@ internal sealed class GridCell
 {
     // Room for a dozen small boxes resting in one cell before the arrays grow.
     private PackedBox[] mBoxes = new PackedBox[16];
-    private Collider[] mColliders = new Collider[16];
+    // Wrapped, so storing one is a plain write: an array of a class type checks every store against the
+    // array's element type (a collider is not sealed), which the grid's moves paid on every add and removal.
+    private Entry[] mColliders = new Entry[16];
+
+    private struct Entry
+    {
+        public Collider Collider;
+    }
 
     public int Count { get; private set; }
 
     /// <summary>Where the cell sits in the grid while it is in use.</summary>
     public long Key { get; set; }
 
-    public Collider this[int index] => mColliders[index];
+    public Collider this[int index] => mColliders[index].Collider;
 
     public ReadOnlySpan<PackedBox> Boxes => mBoxes.AsSpan(0, Count);
-
-    public ReadOnlySpan<Collider> Colliders => mColliders.AsSpan(0, Count);
 
     public void Add(Collider c)
     {
@@ -29,7 +34,7 @@ internal sealed class GridCell
             Array.Resize(ref mColliders, Count * 2);
         }
         mBoxes[Count] = new PackedBox(c.WorldBounds);
-        mColliders[Count++] = c;
+        mColliders[Count++].Collider = c;
     }
 
     public void Remove(Collider c)
@@ -39,7 +44,7 @@ internal sealed class GridCell
         int last = --Count;
         mBoxes[i] = mBoxes[last];
         mColliders[i] = mColliders[last];
-        mColliders[last] = null!;
+        mColliders[last].Collider = null!;
     }
 
     /// <summary>The collider moved within the cell: its copy of the box follows.</summary>
@@ -51,7 +56,7 @@ internal sealed class GridCell
 
     private int IndexOf(Collider c)
     {
-        for (int i = 0; i < Count; i++) if (ReferenceEquals(mColliders[i], c)) return i;
+        for (int i = 0; i < Count; i++) if (ReferenceEquals(mColliders[i].Collider, c)) return i;
         return -1;
     }
 }
