@@ -104,15 +104,7 @@ internal static class TrackContent
     private static GameObject AddMesh(GameObject parent, string name, Mesh mesh, Material material, Color? color)
     {
         var go = parent.CreateChild(name);
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Material = material;
-        if (color is { } c)
-        {
-            var block = new MaterialPropertyBlock();
-            block.SetColor(Constants.BASE_COLOR, c);
-            renderer.SetPropertyBlock(block);
-        }
+        MeshParts.Add(go, mesh, material, color, Vector3.Zero);
         return go;
     }
 }
