@@ -134,6 +134,7 @@ public sealed class GameManager : CustomBehaviour
             events.Add(input.OnTouchMove);
             events.Add(input.OnTouchEnd);
             events.Add(input.OnSwiped);
+            events.Add(input.OnKeySteerStarted);
         }
         if (IncrementalManager is { } upgrades)
         {

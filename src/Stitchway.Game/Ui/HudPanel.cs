@@ -37,6 +37,8 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
         Listen(GameManager.OnGameFinished, OnGameFinished);
         Listen(GameManager.OnResetToMainMenu, OnResetToMainMenu);
         Listen(GameManager.PlayerManager.OnCoinCountChanged, OnCoinCountChanged);
+        // Steering by keys is a player who has found the controls, as a drag is.
+        Listen(GameManager.InputManager.OnKeySteerStarted, CloseGuide);
     }
 
     public override void ShowPanel()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests.Ui;
 
@@ -84,6 +85,23 @@ public sealed class MenuAndHudTests
         f.World.Input.QueuePointerDown(new Vector2(270, 600));
         f.Frames(1);
         Assert.True(input.HasAnyTouch);
+        Assert.False(guide.ActiveSelf);
+    }
+
+    [Fact]
+    public void Steering_by_keys_closes_the_guide_as_a_touch_does_but_not_while_play_input_is_off()
+    {
+        var f = UiFixture.Start();
+        f.Press(f.Menu.ButtonPlay);
+        var guide = f.Hud.SwipeGuides[(int)f.Hud.GuideType];
+        var input = f.GameManager.InputManager;
+
+        input.Interactable = false;
+        for (int i = 0; i < 3; i++) { f.World.Input.QueueKeys(KeyState.Of(Key.Right)); f.Frames(1); }
+        Assert.True(guide.ActiveSelf);
+
+        input.Interactable = true;
+        for (int i = 0; i < 3; i++) { f.World.Input.QueueKeys(KeyState.Of(Key.Right)); f.Frames(1); }
         Assert.False(guide.ActiveSelf);
     }
 

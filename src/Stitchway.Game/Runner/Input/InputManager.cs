@@ -25,6 +25,7 @@ public sealed class InputManager : CustomBehaviour
     private readonly GameEvent<Vector3> mOnTouchMove = new();
     private readonly GameEvent<Vector3> mOnTouchEnd = new();
     private readonly GameEvent mOnSwiped = new();
+    private readonly GameEvent mOnKeySteerStarted = new();
 
     /// <summary>Whether play input is accepted; set in the scene, false when not set.</summary>
     public bool Interactable;
@@ -53,6 +54,9 @@ public sealed class InputManager : CustomBehaviour
 
     /// <summary>Raised when a completed touch qualifies as a swipe (Swipe mechanic).</summary>
     public GameEvent OnSwiped => mOnSwiped;
+
+    /// <summary>Raised when a steering key is first held during play (the keyboard's first touch).</summary>
+    public GameEvent OnKeySteerStarted => mOnKeySteerStarted;
 
     /// <summary>
     /// The iron of the active level's mini game: the iron itself is tilted, its parent (the carrier) moved.
@@ -192,6 +196,7 @@ public sealed class InputManager : CustomBehaviour
             return 0f;
         }
         float step = World.Clock.FixedDeltaTime;
+        if (mKeyHeldFor == 0f) mOnKeySteerStarted.Raise();
         mKeyHeldFor += step;
         float speed = KEY_SPEED * Math.Min(mKeyHeldFor / KEY_RAMP, 1f);
         return side * speed * step / SwipeControllers.SWIPE_SPEED;
