@@ -224,14 +224,17 @@ public sealed class ParticleSystem : Renderer
     {
         var pull = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
-        int i = 0;
-        while (i < mCount)
+        // The store and the count in locals: writes through the particle would otherwise make the compiler
+        // read both fields again for every particle.
+        var particles = mParticles;
+        int count = mCount, i = 0;
+        while (i < count)
         {
-            ref var p = ref mParticles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                p = mParticles[--mCount]; // swap the last one in; it is aged on this same pass
+                p = particles[--count]; // swap the last one in; it is aged on this same pass
                 continue;
             }
             p.Velocity = (p.Velocity + pull) * keep;
@@ -239,5 +242,6 @@ public sealed class ParticleSystem : Renderer
             p.Rotation += p.Spin * dt;
             i++;
         }
+        mCount = count;
     }
 }
