@@ -36,7 +36,7 @@ public sealed class LevelEnd : CustomBehaviour
         base.Initialize(gameManager);
         mSteps.Clear();
         StopRoutine(mBuilding);
-        // The steps lie far down the track: made a few a frame, they keep a level change short.
+        // The steps lie far down the track: made a few a frame after it, they keep the level change short.
         mPendingSteps = BuildSteps();
         if (IsActiveAndEnabled) mBuilding = StartRoutine(mPendingSteps);
         else FinishBuilding();
@@ -53,7 +53,7 @@ public sealed class LevelEnd : CustomBehaviour
         while (pending.MoveNext()) { }
     }
 
-    /// <summary>The steps in order, <see cref="StepsPerFrame"/> before each wait, then the grinders.</summary>
+    /// <summary>The steps in order, <see cref="StepsPerFrame"/> a frame from the frame after the level change, then the grinders.</summary>
     private IEnumerator BuildSteps()
     {
         // One block for all twenty platforms: each renderer keeps a copy of what it was given.
@@ -61,7 +61,7 @@ public sealed class LevelEnd : CustomBehaviour
         var forward = Vector3.UnitZ;
         for (int i = 0; i < LevelEndConstants.STEP_COUNT; i++)
         {
-            if (i > 0 && i % StepsPerFrame == 0) yield return null;
+            if (i % StepsPerFrame == 0) yield return null;
             var position = stepParent.Position + forward * (LevelEndConstants.STEP_DISTANCE * i);
             var step = GameObject.Instantiate(levelEndStep, position, Quaternion.Identity, stepParent);
             var t = step.Transform;

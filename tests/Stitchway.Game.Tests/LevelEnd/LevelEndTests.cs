@@ -31,6 +31,8 @@ public sealed class LevelEndTests
     {
         var f = LevelEndFixture.Start(lanes: 2, built: false);
 
+        Assert.Empty(f.LevelEnd.Steps);
+        f.Step();
         Assert.Equal(Game.LevelEnd.StepsPerFrame, f.LevelEnd.Steps.Count);
         Assert.False(f.Grinder(0).HasGameManager);
         int frames = 0;
