@@ -6,12 +6,13 @@ namespace Stitchway.Bench;
 
 /// <summary>
 /// A return to the main menu in the game scene: the live level copy destroyed and the slot's copy made and
-/// initialised, as at every level change; then the frames in which the level end makes its steps.
+/// initialised, as at every level change, and the frames in which its level end makes its steps.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelChangeBenchmarks
 {
     private const double Frame = 1.0 / 60.0;
+    private const int StepFrames = LevelEndConstants.STEP_COUNT / LevelEnd.StepsPerFrame;
 
     private World mWorld = null!;
     private GameManager mGameManager = null!;
@@ -34,18 +35,11 @@ public class LevelChangeBenchmarks
         FinishSteps();
     }
 
-    [Benchmark(Description = "a level change with all of its steps made at once")]
-    public void LevelChangeAtOnce()
-    {
-        mGameManager.ResetToMainMenu();
-        FinishSteps();
-    }
-
-    [Benchmark(Description = "a level change and the four frames after it")]
+    [Benchmark(Description = "a level change and the five frames that make its steps")]
     public void LevelChangeAndFrames()
     {
         mGameManager.ResetToMainMenu();
-        for (int i = 0; i < 4; i++) mWorld.RunFrame(Frame);
+        for (int i = 0; i < StepFrames; i++) mWorld.RunFrame(Frame);
     }
 
     private void FinishSteps()
