@@ -32,8 +32,8 @@ public abstract class Collider : Behaviour
 
     // ----- state kept by the physics world -----
     internal Bounds WorldBounds;
-    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge;
-    internal int Slot = -1;
+    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge, LargeSorted;
+    internal int Slot = -1, LargeSlot = -1;
     internal int QueryStamp, OverlapStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal GridCell[] Cells = Array.Empty<GridCell>(); // the first CellCount are the cells it sits in

@@ -22,8 +22,8 @@ namespace Stitchway.Platform;
 /// <para>
 /// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
 /// step are tested, against their cells' occupants, so resting pieces are never tested against each other.
-/// Boxes that would span very many cells are kept in a short list tested against every moved collider; when
-/// one of them moves (the despawn trigger behind the camera does, every step), it scans a packed copy of every
+/// Boxes that would span very many cells are kept apart (<see cref="LargeBoxes"/>), ordered along the track so
+/// a moved collider meets only those near it; when one of them moves (the despawn trigger behind the camera does, every step), it scans a packed copy of every
 /// box rather than the colliders themselves.
 /// </para>
 /// </summary>
@@ -41,8 +41,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid mGrid = new(DefaultCellSize, DefaultCellHeight);
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
-    private readonly List<Collider> mLarge = new(16);
-    private readonly List<PackedBox> mLargeBoxes = new(16); // mLargeBoxes[i] is mLarge[i]'s box
+    private readonly LargeBoxes mLarge = new();
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
@@ -101,7 +100,7 @@ public sealed class PhysicsWorld
             if (delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
         }
         contacts.Clear();
-        if (c.IsLarge) RemoveLarge(c);
+        mLarge.Remove(c);
         mGrid.Remove(c);
         int last = mAll.Count - 1;
         var moved = mAll[last];
@@ -180,12 +179,15 @@ public sealed class PhysicsWorld
                     if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
-            // Every moved collider meets every large box here: a span, not the list's checked indexer. Consider
-            // runs no game code, so the lists stay as they are during the loop.
-            var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
-            for (int i = 0; i < large.Length; i++)
+            // Only the large boxes near it along the track. Consider runs no game code, so they stay put meanwhile.
+            var b = m.WorldBounds;
+            foreach (ref readonly var e in mLarge.Near(b.Min.Z, b.Max.Z))
             {
-                if (large[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
+                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+            }
+            foreach (ref readonly var e in mLarge.Deep)
+            {
+                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
             }
         }
 
@@ -315,16 +317,10 @@ public sealed class PhysicsWorld
         if (large)
         {
             mGrid.Remove(c);
-            if (!c.IsLarge)
-            {
-                c.IsLarge = true;
-                mLarge.Add(c);
-                mLargeBoxes.Add(default);
-            }
-            mLargeBoxes[mLarge.IndexOf(c)] = new PackedBox(b);
+            mLarge.Set(c, b);
             return;
         }
-        if (c.IsLarge) RemoveLarge(c);
+        mLarge.Remove(c);
         if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
             && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
         {
@@ -340,14 +336,6 @@ public sealed class PhysicsWorld
             new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
         mGridExtent = mHasExtent ? mGridExtent.Encapsulate(cellBox) : cellBox;
         mHasExtent = true;
-    }
-
-    private void RemoveLarge(Collider c)
-    {
-        int i = mLarge.IndexOf(c);
-        mLarge.RemoveAt(i);
-        mLargeBoxes.RemoveAt(i);
-        c.IsLarge = false;
     }
 
     // ----- raycasts -----
@@ -371,11 +359,15 @@ public sealed class PhysicsWorld
 
         // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
         RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
-        var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
-        for (int i = 0; i < large.Length; i++)
+        foreach (ref readonly var e in mLarge.Sorted)
         {
-            if (large[i].IsPast(minAtMost, maxAtLeast)) continue;
-            Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+            if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
+            Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+        }
+        foreach (ref readonly var e in mLarge.Deep)
+        {
+            if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
+            Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
         }
 
         if (mHasExtent)
