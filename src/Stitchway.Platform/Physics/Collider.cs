@@ -36,7 +36,7 @@ public abstract class Collider : Behaviour
     internal int Slot = -1, LargeSlot = -1;
     internal int QueryStamp, OverlapStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
-    internal GridCell[] Cells = Array.Empty<GridCell>(); // the first CellCount are the cells it sits in
+    internal CellSlot[] Cells = Array.Empty<CellSlot>(); // the first CellCount are the cells it sits in
     internal int CellCount;
     internal readonly List<Collider> Contacts = new(4);
 

@@ -172,7 +172,7 @@ public sealed class PhysicsWorld
             var cells = m.Cells;
             for (int k = 0; k < m.CellCount; k++)
             {
-                var cell = cells[k];
+                var cell = cells[k].Cell;
                 var boxes = cell.Boxes;
                 for (int i = 0; i < boxes.Length; i++)
                 {

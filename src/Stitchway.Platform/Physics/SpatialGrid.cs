@@ -52,7 +52,7 @@ internal sealed class SpatialGrid
     public void Insert(Collider c)
     {
         int needed = (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxY - c.CellMinY + 1) * (c.CellMaxZ - c.CellMinZ + 1);
-        if (c.Cells.Length < needed) c.Cells = new GridCell[Math.Max(4, needed)];
+        if (c.Cells.Length < needed) c.Cells = new CellSlot[Math.Max(4, needed)];
         int n = 0;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int y = c.CellMinY; y <= c.CellMaxY; y++)
@@ -65,8 +65,8 @@ internal sealed class SpatialGrid
                         cell.Key = key;
                         mCells.Add(key, cell);
                     }
-                    cell.Add(c);
-                    c.Cells[n++] = cell;
+                    c.Cells[n].Cell = cell;
+                    cell.Add(c, n++);
                 }
         c.CellCount = n;
         c.InGrid = true;
@@ -78,9 +78,9 @@ internal sealed class SpatialGrid
         var cells = c.Cells;
         for (int i = 0; i < c.CellCount; i++)
         {
-            var cell = cells[i];
-            cells[i] = null!;
-            cell.Remove(c);
+            var cell = cells[i].Cell;
+            cell.Remove(c, i);
+            cells[i].Cell = null!;
             if (cell.Count == 0)
             {
                 mCells.Remove(cell.Key);
@@ -96,6 +96,6 @@ internal sealed class SpatialGrid
     {
         if (!c.InGrid) return;
         var cells = c.Cells;
-        for (int i = 0; i < c.CellCount; i++) cells[i].Refresh(c);
+        for (int i = 0; i < c.CellCount; i++) cells[i].Cell.Refresh(c, i);
     }
 }
