@@ -34,7 +34,7 @@ public abstract class Collider : Behaviour
     internal Bounds WorldBounds;
     internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge, LargeSorted;
     internal int Slot = -1, LargeSlot = -1;
-    internal int QueryStamp, OverlapStamp;
+    internal int QueryStamp, OverlapStamp, ContactStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal CellSlot[] Cells = Array.Empty<CellSlot>(); // the first CellCount are the cells it sits in
     internal int CellCount;

@@ -157,6 +157,9 @@ public sealed class PhysicsWorld
     {
         int stamp = ++mStamp;
         m.QueryStamp = stamp;
+        // Most overlaps found are contacts already (a needle resting in a rope): marked, they are known at a glance.
+        var contacts = m.Contacts;
+        for (int i = 0; i < contacts.Count; i++) contacts[i].ContactStamp = stamp;
         if (m.IsLarge)
         {
             var box = new PackedBox(m.WorldBounds);
@@ -192,7 +195,6 @@ public sealed class PhysicsWorld
         }
 
         // Contacts the query did not confirm have ended.
-        var contacts = m.Contacts;
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
             var other = contacts[i];
@@ -215,20 +217,10 @@ public sealed class PhysicsWorld
         LastStepPairTests++;
         if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
         c.OverlapStamp = stamp;
-        // Most overlaps are contacts already (a trigger resting in a box): a short list says so faster than the pair table.
-        if (InContact(m, c) || !mPairs.TryAdd(PairKey(m, c), false)) return;
+        if (c.ContactStamp == stamp || !mPairs.TryAdd(PairKey(m, c), false)) return;
         m.Contacts.Add(c);
         c.Contacts.Add(m);
         mEvents.Add(new ContactEvent(m, c, isEnter: true));
-    }
-
-    /// <summary>The pair is in contact; the same as the pair table holding it.</summary>
-    private static bool InContact(Collider a, Collider b)
-    {
-        if (a.Contacts.Count > b.Contacts.Count) (a, b) = (b, a);
-        var contacts = a.Contacts;
-        for (int i = 0; i < contacts.Count; i++) if (ReferenceEquals(contacts[i], b)) return true;
-        return false;
     }
 
     private void SortEvents()
