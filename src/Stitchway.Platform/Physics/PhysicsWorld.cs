@@ -262,7 +262,7 @@ public sealed class PhysicsWorld
     {
         var go = self.GameObjectOrNull;
         if (go is null) return;
-        var components = go.Components;
+        var components = go.ComponentList; // live: a callback may add or remove components as it runs
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
