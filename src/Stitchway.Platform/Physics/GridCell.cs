@@ -24,6 +24,9 @@ internal sealed class GridCell
     /// <summary>Where the cell sits in the grid while it is in use.</summary>
     public long Key { get; set; }
 
+    public int X, Y, Z; // the cell's indices, as in its key
+    public int RowSlot = -1; // its place in the row of cells with its Z
+
     public Collider this[int index] => mColliders[index].Collider;
 
     public ReadOnlySpan<PackedBox> Boxes => mBoxes.AsSpan(0, Count);

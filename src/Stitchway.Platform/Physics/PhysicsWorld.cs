@@ -163,10 +163,13 @@ public sealed class PhysicsWorld
         if (m.IsLarge)
         {
             var box = new PackedBox(m.WorldBounds);
-            var boxes = mBoxes.AsSpan(0, mAll.Count);
-            for (int i = 0; i < boxes.Length; i++)
+            if (!DetectByRows(m, box, stamp))
             {
-                if (boxes[i].Overlaps(box)) Consider(m, mAll[i], stamp);
+                var boxes = mBoxes.AsSpan(0, mAll.Count);
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].Overlaps(box)) Consider(m, mAll[i], stamp);
+                }
             }
         }
         else
@@ -206,6 +209,43 @@ public sealed class PhysicsWorld
             RemoveContact(other.Contacts, m);
             if (delivered) mEvents.Add(new ContactEvent(m, other, isEnter: false));
         }
+    }
+
+    /// <summary>
+    /// A large box few cells deep (the despawn trigger) meets the grid's colliders through the rows of cells
+    /// it spans, and the other large boxes, rather than scanning every box; false when scanning costs less.
+    /// Every collider is in the grid or among the large boxes, and one overlapping the box sits in a cell
+    /// inside the box's range, so the same colliders are met.
+    /// </summary>
+    private bool DetectByRows(Collider m, in PackedBox box, int stamp)
+    {
+        var b = m.WorldBounds;
+        if (!b.IsFinite) return false;
+        int z0 = mGrid.Cell(b.Min.Z), z1 = mGrid.Cell(b.Max.Z);
+        if ((long)(z1 - z0 + 1) * 8 > mAll.Count) return false;
+        int x0 = mGrid.Cell(b.Min.X), x1 = mGrid.Cell(b.Max.X), y0 = mGrid.CellY(b.Min.Y), y1 = mGrid.CellY(b.Max.Y);
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!mGrid.TryGetRow(z, out var row)) continue;
+            foreach (var cell in row.Cells)
+            {
+                if (cell.X < x0 || cell.X > x1 || cell.Y < y0 || cell.Y > y1) continue;
+                var boxes = cell.Boxes;
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
+                }
+            }
+        }
+        foreach (ref readonly var e in mLarge.Sorted)
+        {
+            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+        }
+        foreach (ref readonly var e in mLarge.Deep)
+        {
+            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+        }
+        return true;
     }
 
     private void Consider(Collider m, Collider c, int stamp)

@@ -13,6 +13,8 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, GridCell> mCells = new(4096);
     private readonly Stack<GridCell> mFreeCells = new();
+    private readonly Dictionary<int, GridRow> mRows = new(1024); // by z: the cells in use
+    private readonly Stack<GridRow> mFreeRows = new();
 
     public SpatialGrid(float cellSize, float cellHeight)
     {
@@ -47,6 +49,8 @@ internal sealed class SpatialGrid
     public bool TryGetCell(int x, int y, int z, out GridCell cell)
         => mCells.TryGetValue(Key(x, y, z), out cell!);
 
+    public bool TryGetRow(int z, out GridRow row) => mRows.TryGetValue(z, out row!);
+
     // A collider keeps the cells it sits in (Collider.Cells), so its own queries and moves skip the lookups.
 
     public void Insert(Collider c)
@@ -63,7 +67,14 @@ internal sealed class SpatialGrid
                     {
                         cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
                         cell.Key = key;
+                        cell.X = x; cell.Y = y; cell.Z = z;
                         mCells.Add(key, cell);
+                        if (!mRows.TryGetValue(z, out var row))
+                        {
+                            row = mFreeRows.Count > 0 ? mFreeRows.Pop() : new GridRow();
+                            mRows.Add(z, row);
+                        }
+                        row.Add(cell);
                     }
                     c.Cells[n].Cell = cell;
                     cell.Add(c, n++);
@@ -85,6 +96,13 @@ internal sealed class SpatialGrid
             {
                 mCells.Remove(cell.Key);
                 mFreeCells.Push(cell);
+                var row = mRows[cell.Z];
+                row.Remove(cell);
+                if (row.Count == 0)
+                {
+                    mRows.Remove(cell.Z);
+                    mFreeRows.Push(row);
+                }
             }
         }
         c.CellCount = 0;
