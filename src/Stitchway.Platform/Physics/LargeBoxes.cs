@@ -15,6 +15,7 @@ internal sealed class LargeBoxes
     private int mSortedCount;
     private Entry[] mDeep = new Entry[8];
     private int mDeepCount;
+    private int mHint;
 
     public struct Entry
     {
@@ -35,15 +36,12 @@ internal sealed class LargeBoxes
     /// </summary>
     public ReadOnlySpan<Entry> Near(float minZ, float maxZ)
     {
-        // The first box starting at or beyond maxZ (NaN: none is, and none comes before minZ below either).
-        int lo = 0, hi = mSortedCount;
-        while (lo < hi)
-        {
-            int mid = (lo + hi) >>> 1;
-            if (mSorted[mid].MinZ >= maxZ) hi = mid;
-            else lo = mid + 1;
-        }
-        int end = lo;
+        // The first box starting at or beyond maxZ (NaN: none is, and none comes before minZ below either), walked
+        // to from where the last query's run ended: the colliders moved in one step lie close together.
+        int end = Math.Min(mHint, mSortedCount);
+        while (end < mSortedCount && !(mSorted[end].MinZ >= maxZ)) end++;
+        while (end > 0 && mSorted[end - 1].MinZ >= maxZ) end--;
+        mHint = end;
         // MinZ + SortedDepth bounds a sorted box's MaxZ and grows with MinZ, so the run stops at the first that ends before minZ.
         int start = end;
         while (start > 0 && mSorted[start - 1].MinZ + SortedDepth > minZ) start--;

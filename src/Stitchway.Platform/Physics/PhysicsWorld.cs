@@ -352,7 +352,7 @@ public sealed class PhysicsWorld
             mLarge.Set(c, b);
             return;
         }
-        mLarge.Remove(c);
+        if (c.IsLarge) mLarge.Remove(c);
         if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
             && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
         {
