@@ -23,8 +23,9 @@ namespace Stitchway.Platform;
 /// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
 /// step are tested, against their cells' occupants, so resting pieces are never tested against each other.
 /// Boxes that would span very many cells are kept apart (<see cref="LargeBoxes"/>), ordered along the track so
-/// a moved collider meets only those near it; when one of them moves (the despawn trigger behind the camera does, every step), it scans a packed copy of every
-/// box rather than the colliders themselves.
+/// a moved collider meets only those near it. When one of them moves (the despawn trigger behind the camera
+/// does, every step), it walks the grid's rows of cells it spans if they are few, else scans a packed copy of
+/// every box rather than the colliders themselves.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
