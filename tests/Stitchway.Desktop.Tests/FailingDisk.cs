@@ -11,12 +11,16 @@ internal sealed class FailingDisk : IStorageFileSystem
     /// <summary>Writes (whole files and appended lines) that succeed before every later one fails; null, none fail.</summary>
     public int? WritesBeforeFull { get; set; }
 
+    /// <summary>How long each whole-file write takes, as on a slow or busy disk.</summary>
+    public TimeSpan WriteTime { get; set; }
+
     /// <summary>Reading fails as a file of mode 000 does for its non-root owner.</summary>
     public bool DenyRead { get; set; }
 
     private void Write()
     {
-        if (WritesBeforeFull is { } n && mWrites++ >= n) throw new IOException("No space left on device");
+        // Counted across threads: the analytics append on the game's thread, the store's writer on its own.
+        if (WritesBeforeFull is { } n && Interlocked.Increment(ref mWrites) > n) throw new IOException("No space left on device");
     }
 
     public bool FileExists(string path) => mDisk.FileExists(path);
@@ -28,6 +32,7 @@ internal sealed class FailingDisk : IStorageFileSystem
     public void WriteAllTextDurably(string path, string text)
     {
         Write();
+        if (WriteTime > TimeSpan.Zero) Thread.Sleep(WriteTime);
         mDisk.WriteAllTextDurably(path, text);
     }
 

@@ -17,6 +17,20 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     public StorageEntryKind? KindOverride { get; set; }
     public DateTime Now { get; set; } = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
 
+    /// <summary>While reset, a durable write waits for it to be set, as a write stuck behind a busy disk does.</summary>
+    public ManualResetEventSlim WritesGo { get; } = new(initialState: true);
+
+    /// <summary>Set once a durable write has begun (and is waiting, while <see cref="WritesGo"/> is reset).</summary>
+    public ManualResetEventSlim WriteBegun { get; } = new(initialState: false);
+
+    private readonly List<string> mWritten = new();
+
+    /// <summary>The text of every durable write that reached the disk, in order.</summary>
+    public string[] Written
+    {
+        get { lock (mWritten) return mWritten.ToArray(); }
+    }
+
     public bool FileExists(string path) => mDisk.FileExists(path);
     public StorageEntry Inspect(string path)
     {
@@ -29,6 +43,8 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 
     public void WriteAllTextDurably(string path, string text)
     {
+        WriteBegun.Set();
+        if (!WritesGo.Wait(TimeSpan.FromSeconds(30))) throw new IOException("the test never let the write go");
         if (FailWrites) throw new IOException("No space left on device");
         if (FailWriteAfter is { } n)
         {
@@ -36,6 +52,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
             throw new IOException("No space left on device");
         }
         mDisk.WriteAllTextDurably(path, text);
+        lock (mWritten) mWritten.Add(text);
     }
 
     public void AppendLine(string path, string line)
