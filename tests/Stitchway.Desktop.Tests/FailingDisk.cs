@@ -29,11 +29,11 @@ internal sealed class FailingDisk : IStorageFileSystem
     public string ReadAllText(string path)
         => DenyRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : mDisk.ReadAllText(path);
 
-    public void WriteAllTextDurably(string path, string text)
+    public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Write();
         if (WriteTime > TimeSpan.Zero) Thread.Sleep(WriteTime);
-        mDisk.WriteAllTextDurably(path, text);
+        mDisk.WriteAllBytesDurably(path, bytes);
     }
 
     public void AppendLine(string path, string line)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Stitchway.Platform;
@@ -27,6 +28,10 @@ public sealed class PreferencesStore
     private readonly IStorageFileSystem mFiles;
     private readonly string? mDirectory;
     private readonly StoreWriter? mWriter;
+    // Every save writes the file whole: the writer and the key order are kept between saves.
+    private Utf8JsonWriter? mJson;
+    private string[] mSortedKeys = [];
+    private bool mKeysChanged = true;
     private bool mCannotSave;
     private bool mChanged;
     private bool mDiskBehind;
@@ -103,19 +108,23 @@ public sealed class PreferencesStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        mValues[key] = value;
-        mChanged = true;
+        Set(key, value);
     }
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Set(key, value);
+
+    private void Set(string key, object value)
     {
+        if (!mValues.ContainsKey(key)) mKeysChanged = true;
         mValues[key] = value;
         mChanged = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (mValues.Remove(key)) mChanged = true;
+        if (!mValues.Remove(key)) return;
+        mChanged = true;
+        mKeysChanged = true;
     }
 
     /// <summary>Removes every key and saves at once.</summary>
@@ -123,6 +132,7 @@ public sealed class PreferencesStore
     {
         mValues.Clear();
         mChanged = true;
+        mKeysChanged = true;
         Save();
     }
 
@@ -141,7 +151,9 @@ public sealed class PreferencesStore
             mLastSaveProblem ??= "the preferences file at start could not be kept, so it is never overwritten";
             return;
         }
-        mWriter.Submit(Serialize());
+        var snapshot = mWriter.Rent();
+        Serialize(snapshot);
+        mWriter.Submit(snapshot);
         mChanged = false;
     }
 
@@ -180,23 +192,30 @@ public sealed class PreferencesStore
 
     public IReadOnlyCollection<string> Keys => mValues.Keys;
 
-    private string Serialize()
+    /// <summary>The file's bytes: one JSON object, keys in ordinal order, and a line end.</summary>
+    private void Serialize(ArrayBufferWriter<byte> buffer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, JsonText.WriterOptions))
+        if (mKeysChanged)
         {
-            writer.WriteStartObject();
-            foreach (var key in mValues.Keys.Order(StringComparer.Ordinal))
-            {
-                switch (mValues[key])
-                {
-                    case string s: writer.WriteString(key, s); break;
-                    case int i: writer.WriteNumber(key, i); break;
-                }
-            }
-            writer.WriteEndObject();
+            mSortedKeys = mValues.Keys.Order(StringComparer.Ordinal).ToArray();
+            mKeysChanged = false;
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        var writer = mJson;
+        if (writer is null) mJson = writer = new Utf8JsonWriter(buffer, JsonText.WriterOptions);
+        else writer.Reset(buffer); // whatever a failed save left in it goes
+        writer.WriteStartObject();
+        foreach (var key in mSortedKeys)
+        {
+            switch (mValues[key])
+            {
+                case string s: writer.WriteString(key, s); break;
+                case int i: writer.WriteNumber(key, i); break;
+            }
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
     }
 
     private void Load()
@@ -301,7 +320,7 @@ public sealed class PreferencesStore
         string target = AsideName();
         try
         {
-            mFiles.WriteAllTextDurably(target, text);
+            mFiles.WriteAllBytesDurably(target, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Stitchway.Platform;
 
 /// <summary>
@@ -15,8 +17,9 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
     private readonly string mTemp;
     private readonly string mFullPath;
 
-    // Guarded by mGate.
-    private string? mPending;
+    // Guarded by mGate. A snapshot is in one place at a time: being filled, pending, being written, or free.
+    private readonly Stack<ArrayBufferWriter<byte>> mFree = new();
+    private ArrayBufferWriter<byte>? mPending;
     private int mPendingSaves;
     private bool mRunning;
     private int mFailedSaves;
@@ -35,12 +38,27 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
         mFullPath = Path.GetFullPath(path);
     }
 
-    /// <summary>Hands in the newest snapshot; <paramref name="saves"/> is how many saves it stands for.</summary>
-    public void Submit(string text, int saves = 1)
+    /// <summary>An empty buffer for the next snapshot: one given back by the writer when there is one.</summary>
+    public ArrayBufferWriter<byte> Rent()
     {
         lock (mGate)
         {
-            mPending = text;
+            if (mFree.TryPop(out var buffer))
+            {
+                buffer.ResetWrittenCount();
+                return buffer;
+            }
+        }
+        return new ArrayBufferWriter<byte>(4096);
+    }
+
+    /// <summary>Hands in the newest snapshot, filled in a buffer from <see cref="Rent"/>; <paramref name="saves"/> is how many saves it stands for.</summary>
+    public void Submit(ArrayBufferWriter<byte> snapshot, int saves = 1)
+    {
+        lock (mGate)
+        {
+            if (mPending is not null) mFree.Push(mPending);
+            mPending = snapshot;
             mPendingSaves += saves;
             if (mRunning) return;
             mRunning = true;
@@ -83,7 +101,7 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
     {
         while (true)
         {
-            string text;
+            ArrayBufferWriter<byte> snapshot;
             int saves;
             lock (mGate)
             {
@@ -94,14 +112,15 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
                     Monitor.PulseAll(mGate);
                     return;
                 }
-                text = mPending;
+                snapshot = mPending;
                 saves = mPendingSaves;
                 mPending = null;
                 mPendingSaves = 0;
             }
-            string? problem = Write(text);
+            string? problem = Write(snapshot.WrittenSpan);
             lock (mGate)
             {
+                mFree.Push(snapshot);
                 if (problem is not null)
                 {
                     mFailedSaves += saves;
@@ -118,12 +137,12 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
     }
 
     /// <summary>One atomic replace of the file; the reason when it failed.</summary>
-    private string? Write(string text)
+    private string? Write(ReadOnlySpan<byte> bytes)
     {
         try
         {
             mFiles.CreateDirectory(mDirectory);
-            mFiles.WriteAllTextDurably(mTemp, text);
+            mFiles.WriteAllBytesDurably(mTemp, bytes);
             mFiles.Move(mTemp, mPath, overwrite: true);
             return null;
         }
