@@ -52,14 +52,14 @@ internal sealed class StoreWriter : IThreadPoolWorkItem
         return new ArrayBufferWriter<byte>(4096);
     }
 
-    /// <summary>Hands in the newest snapshot, filled in a buffer from <see cref="Rent"/>; <paramref name="saves"/> is how many saves it stands for.</summary>
-    public void Submit(ArrayBufferWriter<byte> snapshot, int saves = 1)
+    /// <summary>Hands in the newest snapshot, one save's, filled in a buffer from <see cref="Rent"/>.</summary>
+    public void Submit(ArrayBufferWriter<byte> snapshot)
     {
         lock (mGate)
         {
             if (mPending is not null) mFree.Push(mPending);
             mPending = snapshot;
-            mPendingSaves += saves;
+            mPendingSaves++;
             if (mRunning) return;
             mRunning = true;
             Busy.Add(this);
