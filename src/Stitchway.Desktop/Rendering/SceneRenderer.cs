@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward);
+        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward, View(settings, camera, fog, viewProjection, width, height));
         DrawBatches(settings, eye, fog);
 
         Rlgl.DrawRenderBatchActive();
@@ -72,6 +72,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mLabels.Paint(drawables.Labels, camera, viewProjection, width, height, DrawText);
     }
 
+    /// <summary>The view to cull by; with fog that ends on the clear colour, the fog hides what lies wholly past it.</summary>
+    private static ViewFrustum View(RenderSettings settings, Camera camera, Stitchway.Platform.Color fog, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var (f, clear) = (fog.ToRaylib(), camera.SkyHorizon.ToRaylib());
+        if (!settings.Fog || settings.FogEnd <= settings.FogStart || f.R != clear.R || f.G != clear.G || f.B != clear.B)
+            return new ViewFrustum(viewProjection);
+        int rows = SkyPainter.GradientRows(camera, viewProjection, width, height);
+        return new ViewFrustum(viewProjection, camera.Transform.Position, settings.FogEnd, SkyPainter.BelowGradient(camera, rows, height));
+    }
+
     private void DrawBatches(RenderSettings settings, Vector3 eye, Stitchway.Platform.Color fog)
     {
         mShader.SetScene(settings, eye, fog);
@@ -79,6 +89,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool depthWrites = true;
         foreach (var (key, batch) in mBatches.Ordered)
         {
+            if (batch.Count == 0) continue;
             if (key.Transparent && depthWrites)
             {
                 Rlgl.DrawRenderBatchActive();
