@@ -102,14 +102,8 @@ internal sealed unsafe class MergedChunks : IDisposable
                 var p = localPositions[v];
                 var q = localNormals[v];
                 int at = i * n + v;
-                positions[at] = new Vector3(
-                    m.M11 * p.X + m.M12 * p.Y + m.M13 * p.Z + m.M14,
-                    m.M21 * p.X + m.M22 * p.Y + m.M23 * p.Z + m.M24,
-                    m.M31 * p.X + m.M32 * p.Y + m.M33 * p.Z + m.M34);
-                normals[at] = new Vector3(
-                    m.M11 * q.X + m.M12 * q.Y + m.M13 * q.Z,
-                    m.M21 * q.X + m.M22 * q.Y + m.M23 * q.Z,
-                    m.M31 * q.X + m.M32 * q.Y + m.M33 * q.Z);
+                positions[at] = PlacePoint(m, p);
+                normals[at] = PlaceDirection(m, q);
                 colours[at] = colour;
             }
         }
@@ -118,6 +112,18 @@ internal sealed unsafe class MergedChunks : IDisposable
         Raylib.UpdateMeshBuffer(gpu, 2, gpu.Normals, count * sizeof(Vector3), 0);
         Raylib.UpdateMeshBuffer(gpu, 4, gpu.Tangents, count * sizeof(Vector4), 0);
     }
+
+    /// <summary>A point through an instance's column-major placement, as the instanced shader moves it.</summary>
+    internal static Vector3 PlacePoint(in Matrix4x4 m, Vector3 p) => new(
+        m.M11 * p.X + m.M12 * p.Y + m.M13 * p.Z + m.M14,
+        m.M21 * p.X + m.M22 * p.Y + m.M23 * p.Z + m.M24,
+        m.M31 * p.X + m.M32 * p.Y + m.M33 * p.Z + m.M34);
+
+    /// <summary>A direction through the same placement, unnormalised: the shader normalises it.</summary>
+    internal static Vector3 PlaceDirection(in Matrix4x4 m, Vector3 d) => new(
+        m.M11 * d.X + m.M12 * d.Y + m.M13 * d.Z,
+        m.M21 * d.X + m.M22 * d.Y + m.M23 * d.Z,
+        m.M31 * d.X + m.M32 * d.Y + m.M33 * d.Z);
 
     public void Dispose()
     {
