@@ -35,7 +35,10 @@ internal sealed class MeshBatches
         public int Count;
         public int IdleFrames;
 
-        /// <summary>Instances listed this frame, those culled included: the draw order goes by it, so culling never reorders what is drawn.</summary>
+        /// <summary>
+        /// Instances listed this frame, those culled or drawn as a stand-in included (a stand-in's own batch counts
+        /// those it draws): the draw order goes by it, so culling never reorders what is drawn.
+        /// </summary>
         public int Listed;
 
         /// <summary>Distance along the view of each instance, for drawing near ones first.</summary>
@@ -67,7 +70,11 @@ internal sealed class MeshBatches
     /// <summary>Renderers left out this frame because they lie wholly outside the view or in the fog.</summary>
     public int CulledCount { get; private set; }
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, in ViewFrustum view)
+    /// <summary>
+    /// Lists the frame's renderers; <paramref name="pixelsAtUnitDepth"/> is how many pixels a unit covers one unit in
+    /// front of the camera, by which a mesh that shows small is drawn as its coarser stand-in.
+    /// </summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, in ViewFrustum view, float pixelsAtUnitDepth)
     {
         int culled = 0;
         foreach (var b in mBatches.Values) b.Count = b.Listed = 0;
@@ -82,25 +89,25 @@ internal sealed class MeshBatches
             var color = r.BaseColor;
             if (color.A <= 0.002f) continue;
             var material = r.Material;
-            var key = material is null
-                ? new Key(mesh, null, Vector2.Zero, Vector2.One, false, color.A < 0.998f)
-                : new Key(mesh, material.MainTexture, material.MainTextureOffset, material.MainTextureScale, material.Unlit, color.A < 0.998f);
-            // Neighbours in the list mostly share a batch: try the last one before hashing.
-            Batch? batch;
-            if (last is not null && key.Equals(lastKey)) batch = last;
-            else if (!mBatches.TryGetValue(key, out batch))
-            {
-                batch = new Batch();
-                mBatches.Add(key, batch);
-            }
-            last = batch;
-            lastKey = key;
+            var batch = BatchOf(mesh, material, color, ref last, ref lastKey);
             batch.Listed++;
             var world = r.Transform.LocalToWorldMatrix;
-            if (!view.MayShow(Vector3.Transform(mesh.BoundsCentre, world), mesh.BoundsRadius * LargestScale(world), color.A >= 0.998f))
+            float scale = LargestScale(world);
+            var centre = Vector3.Transform(mesh.BoundsCentre, world);
+            if (!view.MayShow(centre, mesh.BoundsRadius * scale, color.A >= 0.998f))
             {
                 culled++;
                 continue;
+            }
+            if (mesh.Coarser is not null)
+            {
+                float depth = Vector3.Dot(centre - eye, forward);
+                var drawn = depth > 0f ? mesh.ForPixelsPerUnit(pixelsAtUnitDepth * scale / depth) : mesh;
+                if (!ReferenceEquals(drawn, mesh))
+                {
+                    batch = BatchOf(drawn, material, color, ref last, ref lastKey);
+                    batch.Listed++;
+                }
             }
             batch.Add(world, color, Vector3.Dot(world.Translation - eye, forward));
             InstanceCount++;
@@ -126,6 +133,23 @@ internal sealed class MeshBatches
     }
 
     public IReadOnlyList<KeyValuePair<Key, Batch>> Ordered => mOrdered;
+
+    private Batch BatchOf(Stitchway.Platform.Mesh mesh, Stitchway.Platform.Material? material, Stitchway.Platform.Color color, ref Batch? last, ref Key lastKey)
+    {
+        var key = material is null
+            ? new Key(mesh, null, Vector2.Zero, Vector2.One, false, color.A < 0.998f)
+            : new Key(mesh, material.MainTexture, material.MainTextureOffset, material.MainTextureScale, material.Unlit, color.A < 0.998f);
+        // Neighbours in the list mostly share a batch: try the last one before hashing.
+        if (last is not null && key.Equals(lastKey)) return last;
+        if (!mBatches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            mBatches.Add(key, batch);
+        }
+        last = batch;
+        lastKey = key;
+        return batch;
+    }
 
     /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
     private static float LargestScale(in Matrix4x4 m)

@@ -61,7 +61,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward, View(settings, camera, fog, viewProjection, width, height));
+        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward, View(settings, camera, fog, viewProjection, width, height),
+            CameraMath.PixelsPerUnit(camera.FieldOfView, height, 1f));
         DrawBatches(settings, eye, fog);
 
         Rlgl.DrawRenderBatchActive();

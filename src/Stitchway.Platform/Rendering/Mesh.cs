@@ -6,11 +6,16 @@ namespace Stitchway.Platform;
 /// Triangle geometry in local space. Triangles wind so that cross(b − a, c − a) points out of the surface;
 /// hosts that need the other winding flip it when they upload. A mesh never changes once made (it keeps its
 /// own copy of the arrays it was given), so one mesh serves every world in the process.
+/// A mesh may name a coarser one of the same shape that the host draws in its place where it shows small.
 /// </summary>
 public sealed class Mesh
 {
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Mesh? coarser = null, float coarserBelow = 0f)
     {
+        if (coarser is not null && !(coarserBelow > 0f && float.IsFinite(coarserBelow)))
+            throw new ArgumentException($"Mesh '{name}': a coarser mesh needs a positive size to stand in below, not {coarserBelow}.");
+        if (coarser?.Coarser is not null && coarser.CoarserBelow >= coarserBelow)
+            throw new ArgumentException($"Mesh '{name}': '{coarser.Name}' stands in below {coarserBelow} but gives way below {coarser.CoarserBelow}, so it would never be drawn.");
         if (normals.Length != vertices.Length || uvs.Length != vertices.Length)
             throw new ArgumentException($"Mesh '{name}': normals and uvs must match the {vertices.Length} vertices.");
         if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{name}': index count {indices.Length} is not a multiple of 3.");
@@ -28,6 +33,8 @@ public sealed class Mesh
         BoundsMax = vertices.Length == 0 ? Vector3.Zero : max;
         BoundsCentre = (BoundsMin + BoundsMax) * 0.5f;
         BoundsRadius = (BoundsMax - BoundsMin).Length() * 0.5f;
+        Coarser = coarser;
+        CoarserBelow = coarser is null ? 0f : coarserBelow;
     }
 
     private readonly Vector3[] mVertices;
@@ -48,6 +55,21 @@ public sealed class Mesh
     /// <summary>The centre of the bounding box, and the radius of the sphere about it that holds every vertex.</summary>
     public Vector3 BoundsCentre { get; }
     public float BoundsRadius { get; }
+
+    /// <summary>
+    /// Drawn instead of this mesh where one unit of the mesh's own space covers fewer than <see cref="CoarserBelow"/>
+    /// pixels of the screen (it may name a coarser one in turn); null when this mesh is always drawn as it is.
+    /// </summary>
+    public Mesh? Coarser { get; }
+    public float CoarserBelow { get; }
+
+    /// <summary>The mesh of this one's chain to draw where one unit of it covers <paramref name="pixelsPerUnit"/> pixels.</summary>
+    public Mesh ForPixelsPerUnit(float pixelsPerUnit)
+    {
+        var mesh = this;
+        while (mesh.Coarser is { } coarser && pixelsPerUnit < mesh.CoarserBelow) mesh = coarser;
+        return mesh;
+    }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

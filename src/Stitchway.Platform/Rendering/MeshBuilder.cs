@@ -58,6 +58,10 @@ public sealed class MeshBuilder
 
     public Mesh Build(string name) => new(name, mVertices.ToArray(), mNormals.ToArray(), mUvs.ToArray(), mIndices.ToArray());
 
+    /// <summary>The mesh, with <paramref name="coarser"/> drawn in its place where a unit of it covers fewer than <paramref name="coarserBelow"/> pixels.</summary>
+    public Mesh Build(string name, Mesh coarser, float coarserBelow)
+        => new(name, mVertices.ToArray(), mNormals.ToArray(), mUvs.ToArray(), mIndices.ToArray(), coarser, coarserBelow);
+
     // ----- shapes -----
 
     /// <summary>An axis-aligned box of the given size, each face with its own uv square.</summary>

@@ -28,7 +28,49 @@ public class MeshTests
     // A triangle that winds against its own vertex normals is drawn inside out (culled, or lit from behind).
     [Theory]
     [MemberData(nameof(AllMeshes))]
-    public void Triangles_wind_with_their_normals(string name) => AssertWindsWithNormals(Get(name));
+    public void Triangles_wind_with_their_normals(string name)
+    {
+        for (var mesh = Get(name); mesh is not null; mesh = mesh.Coarser) AssertWindsWithNormals(mesh);
+    }
+
+    // A stand-in is drawn where the finer mesh would show small: it must be the same thing, only cheaper.
+    [Theory]
+    [MemberData(nameof(AllMeshes))]
+    public void Stand_ins_keep_the_shape_with_fewer_faces(string name)
+    {
+        var finest = Get(name);
+        for (var mesh = finest; mesh.Coarser is { } coarser; mesh = coarser)
+        {
+            Assert.True(coarser.TriangleCount < mesh.TriangleCount, $"{coarser.Name} has no fewer faces than {mesh.Name}");
+            AssertSameShape(finest, coarser);
+        }
+    }
+
+    /// <summary>Within the finer mesh's box (give or take where a facet's corner lands) and filling most of it.</summary>
+    internal static void AssertSameShape(Mesh finest, Mesh coarser)
+    {
+        var slack = finest.BoundsSize * 0.02f + new Vector3(1e-4f);
+        Assert.True(Vector3.Min(coarser.BoundsMin - (finest.BoundsMin - slack), finest.BoundsMax + slack - coarser.BoundsMax) is { X: >= 0f, Y: >= 0f, Z: >= 0f },
+            $"{coarser.Name} reaches out of {finest.Name}");
+        var fill = coarser.BoundsSize + slack - finest.BoundsSize * 0.85f;
+        Assert.True(fill is { X: >= 0f, Y: >= 0f, Z: >= 0f }, $"{coarser.Name} falls short of {finest.Name}");
+    }
+
+    [Theory]
+    [InlineData(100f, "fine")]
+    [InlineData(24f, "fine")]        // on the bound the finer one still shows
+    [InlineData(23.9f, "medium")]
+    [InlineData(8f, "medium")]
+    [InlineData(7.9f, "coarse")]
+    [InlineData(0f, "coarse")]
+    public void The_coarsest_stand_in_whose_bound_is_not_reached_is_drawn(float pixelsPerUnit, string drawn)
+    {
+        var coarse = new MeshBuilder().Sphere(0.5f, 3, 4).Build("coarse");
+        var medium = new MeshBuilder().Sphere(0.5f, 5, 8).Build("medium", coarse, 8f);
+        var fine = new MeshBuilder().Sphere(0.5f, 10, 16).Build("fine", medium, 24f);
+        Assert.Equal(drawn, fine.ForPixelsPerUnit(pixelsPerUnit).Name);
+        Assert.Same(coarse, coarse.ForPixelsPerUnit(0f));
+    }
 
     /// <summary>Every triangle's winding agrees with its vertex normals, and the normals are unit long.</summary>
     private static void AssertWindsWithNormals(Mesh mesh)
@@ -86,5 +128,19 @@ public class MeshTests
         Assert.Throws<ArgumentException>(() => new Mesh("m", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh("m", [Vector3.Zero], [], [Vector2.Zero], []));
         Assert.Throws<ArgumentException>(() => new Mesh("m", [Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0]));
+    }
+
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(-1f, 10f)]
+    [InlineData(float.NaN, 10f)]
+    [InlineData(float.PositiveInfinity, 10f)]
+    [InlineData(10f, 10f)]   // the stand-in would give way wherever it stands in
+    [InlineData(8f, 10f)]
+    public void A_stand_in_that_could_never_show_is_refused(float below, float standInGivesWayBelow)
+    {
+        var coarse = new MeshBuilder().Sphere(0.5f, 3, 4).Build("coarse");
+        var medium = new MeshBuilder().Sphere(0.5f, 5, 8).Build("medium", coarse, standInGivesWayBelow);
+        Assert.Throws<ArgumentException>(() => new MeshBuilder().Sphere(0.5f, 10, 16).Build("fine", medium, below));
     }
 }
