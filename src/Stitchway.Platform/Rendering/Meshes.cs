@@ -7,9 +7,12 @@ public static class Meshes
 {
     private static readonly Lazy<Mesh> sCube = new(() => new MeshBuilder().Box(Vector3.One).Build("Cube"));
     private static readonly Lazy<Mesh> sRoundedCube = new(() => new MeshBuilder().RoundedBox(Vector3.One, 0.12f, 2).Build("RoundedCube"));
-    private static readonly Lazy<Mesh> sSphere = new(() => new MeshBuilder().Sphere(0.5f, 12, 18).Build("Sphere"));
+    // Shown smaller than about 24 or 8 pixels across, a sphere or a cylinder needs far fewer faces to look the same.
+    private static readonly Lazy<Mesh> sSphere = new(() => new MeshBuilder().Sphere(0.5f, 12, 18).Build("Sphere",
+        new MeshBuilder().Sphere(0.5f, 6, 10).Build("Sphere 1", new MeshBuilder().Sphere(0.5f, 4, 6).Build("Sphere 2"), 8f), 24f));
     private static readonly Lazy<Mesh> sLowSphere = new(() => new MeshBuilder().Sphere(0.5f, 5, 8).Build("LowSphere"));
-    private static readonly Lazy<Mesh> sCylinder = new(() => new MeshBuilder().Cylinder(0.5f, 1f, 20).Build("Cylinder"));
+    private static readonly Lazy<Mesh> sCylinder = new(() => new MeshBuilder().Cylinder(0.5f, 1f, 20).Build("Cylinder",
+        new MeshBuilder().Cylinder(0.5f, 1f, 10).Build("Cylinder 1", new MeshBuilder().Cylinder(0.5f, 1f, 6).Build("Cylinder 2"), 8f), 24f));
     private static readonly Lazy<Mesh> sCone = new(() => new MeshBuilder().Cone(0.5f, 1f, 20).Build("Cone"));
     private static readonly Lazy<Mesh> sCapsule = new(() => new MeshBuilder().Capsule(0.5f, 2f, 16, 4).Build("Capsule"));
     private static readonly Lazy<Mesh> sTorus = new(() => new MeshBuilder().Torus(0.4f, 0.1f, 28, 10).Build("Torus"));
