@@ -9,7 +9,6 @@ public sealed class GameObject : EngineObject
     private string mName;
     private bool mActiveSelf = true;
     private bool mActiveInHierarchy;
-    private int mTransformListeners; // components that want OnTransformChanged
 
     /// <summary>Creates an object at the root of the world's active scene.</summary>
     public GameObject(World world, string name = "GameObject") : this(world, name, world.Scenes.ActiveScene, false) { }
@@ -65,7 +64,7 @@ public sealed class GameObject : EngineObject
         finally { World.Current = previous; }
         component.Attach(this);
         mComponents.Add(component);
-        if (component.ListensToTransform) mTransformListeners++;
+        if (component.ListensToTransform) (Transform.Listeners ??= new List<Component>(1)).Add(component);
         World.OnComponentAdded(component);
         if (mActiveInHierarchy && component is Behaviour behaviour)
         {
@@ -219,13 +218,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        if (mComponents.Remove(component) && component.ListensToTransform) mTransformListeners--;
-    }
-
-    internal void NotifyTransformChanged()
-    {
-        if (mTransformListeners == 0) return;
-        for (int i = 0; i < mComponents.Count; i++) mComponents[i].OnTransformChanged();
+        if (mComponents.Remove(component) && component.ListensToTransform) Transform.Listeners!.Remove(component);
     }
 
     // ----- copies -----

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
 
@@ -19,6 +21,14 @@ public sealed class Transform : Component
     private Quaternion mWorldRotation = Quaternion.Identity;
     private Vector3 mLossyScale = Vector3.One;
     private bool mDirty = true;
+    // A parent's move leaves the local matrix as it was, and a move without a turn the world rotation.
+    private Matrix4x4 mLocalMatrix;
+    private bool mLocalDirty = true;
+    private Quaternion mParentRotation; // the parent's world rotation that mWorldRotation was made from
+    private bool mRotationDirty = true;
+
+    /// <summary>The components of the owner that take <see cref="Component.OnTransformChanged"/>, in component order; kept by <see cref="GameObject"/>.</summary>
+    internal List<Component>? Listeners;
 
     internal Transform(GameObject owner) : base(owner.World)
     {
@@ -88,19 +98,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { if (mLocalPosition != value) { mLocalPosition = value; MarkDirty(); } }
+        set { if (mLocalPosition != value) { mLocalPosition = value; mLocalDirty = true; MarkDirty(); } }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; MarkDirty(); } }
+        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; mLocalDirty = mRotationDirty = true; MarkDirty(); } }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { if (mLocalScale != value) { mLocalScale = value; MarkDirty(); } }
+        set { if (mLocalScale != value) { mLocalScale = value; mLocalDirty = true; MarkDirty(); } }
     }
 
     public Vector3 LocalEulerAngles
@@ -223,7 +233,9 @@ public sealed class Transform : Component
             mLocalPosition = parent is null ? position : parent.InverseTransformPoint(position);
             var parentScale = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
+            mLocalDirty = true;
         }
+        mRotationDirty = true;
         MarkDirty(force: true);
         mOwner.RefreshActiveInHierarchy();
     }
@@ -238,7 +250,7 @@ public sealed class Transform : Component
     // By reference: a list's Remove calls the virtual Equals on every entry before it, and a pool's parent holds thousands.
     private void RemoveChild(Transform child)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mChildren);
+        var span = CollectionsMarshal.AsSpan(mChildren);
         for (int i = 0; i < span.Length; i++)
         {
             if (ReferenceEquals(span[i], child)) { mChildren.RemoveAt(i); return; }
@@ -254,8 +266,8 @@ public sealed class Transform : Component
         Version++;
         if (mDirty && !force) return; // descendants are already dirty
         mDirty = true;
-        mOwner.NotifyTransformChanged();
-        for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirtyFromParent();
+        NotifyListeners();
+        foreach (var child in CollectionsMarshal.AsSpan(mChildren)) child.MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
@@ -263,29 +275,64 @@ public sealed class Transform : Component
         Version++;
         if (mDirty) return;
         mDirty = true;
-        mOwner.NotifyTransformChanged();
-        for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirtyFromParent();
+        NotifyListeners();
+        foreach (var child in CollectionsMarshal.AsSpan(mChildren)) child.MarkDirtyFromParent();
+    }
+
+    private void NotifyListeners()
+    {
+        var listeners = Listeners;
+        if (listeners is null) return;
+        for (int i = 0; i < listeners.Count; i++) listeners[i].OnTransformChanged();
     }
 
     private void Clean()
     {
         if (!mDirty) return;
-        var local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+        if (mLocalDirty)
+        {
+            mLocalMatrix = LocalMatrix();
+            mLocalDirty = false;
+        }
         if (mParent is null)
         {
-            mLocalToWorld = local;
+            mLocalToWorld = mLocalMatrix;
             mWorldRotation = mLocalRotation;
             mLossyScale = mLocalScale;
         }
         else
         {
             mParent.Clean();
-            mLocalToWorld = local * mParent.mLocalToWorld;
-            mWorldRotation = Normalize(Quaternion.Concatenate(mLocalRotation, mParent.mWorldRotation));
+            mLocalToWorld = mLocalMatrix * mParent.mLocalToWorld;
+            var parentRotation = mParent.mWorldRotation;
+            if (mRotationDirty || !SameBits(parentRotation, mParentRotation))
+            {
+                mWorldRotation = Normalize(Quaternion.Concatenate(mLocalRotation, parentRotation));
+                mParentRotation = parentRotation;
+                mRotationDirty = false;
+            }
             mLossyScale = mLocalScale * mParent.mLossyScale;
         }
         mDirty = false;
     }
+
+    /// <summary>Scale, then rotation, then translation.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        // Unturned, the product is the scale and the translation themselves, each with a -0 made +0 as adding +0 does.
+        if (SameBits(mLocalRotation, Quaternion.Identity) && IsFinite(mLocalScale) && IsFinite(mLocalPosition))
+        {
+            var m = Matrix4x4.CreateScale(mLocalScale + Vector3.Zero);
+            m.Translation = mLocalPosition + Vector3.Zero;
+            return m;
+        }
+        return Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static float SafeReciprocal(float f) => MathF.Abs(f) < 1e-12f ? 0f : 1f / f;
 
