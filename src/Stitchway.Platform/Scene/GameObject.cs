@@ -182,7 +182,18 @@ public sealed class GameObject : EngineObject
         // Parent first, then children, as the tree wakes.
         if (now) ActivateComponents();
         else DeactivateComponents();
-        var children = Transform.RentChildrenSnapshot(out int count);
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        if (count <= FewChildren.Length)
+        {
+            // A few children are copied to the stack: renting an array cost more than the walk it guards.
+            var few = new FewChildren();
+            Span<Transform> snapshot = few;
+            Transform.CopyChildrenTo(snapshot);
+            for (int i = 0; i < count; i++) snapshot[i].GameObject.RefreshActiveInHierarchy();
+            return;
+        }
+        var children = Transform.RentChildrenSnapshot(out count);
         try
         {
             for (int i = 0; i < count; i++) children[i].GameObject.RefreshActiveInHierarchy();
@@ -191,6 +202,13 @@ public sealed class GameObject : EngineObject
         {
             Transform.ReturnSnapshot(children);
         }
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct FewChildren
+    {
+        public const int Length = 8;
+        private Transform mFirst;
     }
 
     private void ActivateComponents()

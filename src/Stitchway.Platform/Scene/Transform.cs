@@ -64,6 +64,8 @@ public sealed class Transform : Component
         return rented;
     }
 
+    internal void CopyChildrenTo(Span<Transform> destination) => mChildren.CopyTo(destination);
+
     internal static void ReturnSnapshot(Transform[] rented)
     {
         if (rented.Length > 0) System.Buffers.ArrayPool<Transform>.Shared.Return(rented, clearArray: true);
