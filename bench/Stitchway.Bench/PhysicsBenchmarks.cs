@@ -6,7 +6,9 @@ namespace Stitchway.Bench;
 
 /// <summary>
 /// Physics step, 3,000 resting trigger boxes + 200 moving ones: rope pieces lie on the track's grid while a
-/// formation of needle tips sways over them and dips in and out of them every step.
+/// formation of needle tips sways over them and dips in and out of them every step. With <see cref="Track"/>,
+/// the boxes too large for the grid that a level lays along its length are there as well (the surface, steps
+/// and blocks every few metres, long grinders), and a despawn trigger as wide as the view trails the formation.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -15,6 +17,10 @@ public class PhysicsBenchmarks
     private World mWorld = null!;
     private readonly List<Transform> mMoving = new();
     private int mStep;
+    private Transform? mDespawn;
+
+    [Params(false, true)]
+    public bool Track { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -39,8 +45,32 @@ public class PhysicsBenchmarks
                 box.IsTrigger = true;
                 mMoving.Add(needle.Transform);
             }
+        if (Track) AddTrack();
         // Warm up: every cell and contact list the sway will ever need exists after one full cycle.
         for (int i = 0; i < 400; i++) MoveAndStep();
+    }
+
+    private void AddTrack()
+    {
+        Large("Platform", new Vector3(0f, -0.025f, 125f), new Vector3(8f, 0.05f, 290f));
+        for (int g = 0; g < 3; g++) Large("Grinder", new Vector3(-1.2f + g * 1.2f, 0.02f, 160f), new Vector3(1.1f, 0.35f, 183f));
+        for (float z = -10f; z < 250f; z += 9f)
+        {
+            Large("Step", new Vector3(0f, 0.02f, z), new Vector3(7.2f, 0.35f, 0.5f));
+            Large("Block", new Vector3(-1.8f, 0.02f, z + 2.6f), new Vector3(3.6f, 0.35f, 0.3f));
+            Large("Block", new Vector3(1.8f, 0.02f, z + 2.6f), new Vector3(3.6f, 0.35f, 0.3f));
+        }
+        mDespawn = Large("Despawn", new Vector3(0f, -1.3f, 0f), new Vector3(24f, 10f, 2f)).Transform;
+    }
+
+    private BoxCollider Large(string name, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(mWorld, name);
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return box;
     }
 
     [Benchmark(Description = "physics step, 3,000 resting trigger boxes + 200 moving ones")]
@@ -54,6 +84,7 @@ public class PhysicsBenchmarks
             float dip = DipClip.Dip((mStep + i) * 0.04f);
             mMoving[i].Position = new Vector3(2f + x * Pitch + sway, 0.1f - 0.2f * dip, 4f + z * Pitch + sway * 0.5f);
         }
+        if (mDespawn is not null) mDespawn.Position = new Vector3(0f, -1.3f, 1f + sway * 0.5f);
         mWorld.Physics.Step();
         return mWorld.Physics.ContactCount;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Stitchway.Platform;
 
 namespace Stitchway.Game;
@@ -6,8 +7,7 @@ namespace Stitchway.Game;
 /// A machine that takes in every knitted rope piece that lands in it; the sum of their levels is its point
 /// count. Before its gate opens the count goes to the gate; once open (or with women waiting in its lane at the
 /// level end) it goes to the first waiting woman. The count is sent on every arrival and on every rope level-up
-/// anywhere; it is summed afresh only after an arrival or a level-up of a piece counted here (a piece in here
-/// may be knitted over again).
+/// anywhere (a piece in here may be knitted over again).
 /// </summary>
 public sealed class Grinder : CustomBehaviour
 {
@@ -22,14 +22,16 @@ public sealed class Grinder : CustomBehaviour
 
     private int mPoint;
     private bool mFirstRope;
-    private List<Rope> mRopes = new();
-    // The sum is kept between counts; it changes only with an arrival or a counted piece's level-up.
-    private bool mSumStale = true;
+    // Each piece counted with the times it entered; the levels' sum and the count are kept up to date with
+    // every arrival, level-up and departure, so neither a count nor a piece leaving walks all the pieces.
+    private readonly Dictionary<Rope, int> mRopes = new(ReferenceEqualityComparer.Instance);
+    private int mSum;
+    private int mRopeCount;
 
     public int Point => mPoint;
 
     /// <summary>Rope pieces counted now (one entered twice counts twice).</summary>
-    public int RopeCount => mRopes.Count;
+    public int RopeCount => mRopeCount;
 
     public override void Initialize(GameManager gameManager) => base.Initialize(gameManager);
 
@@ -43,24 +45,22 @@ public sealed class Grinder : CustomBehaviour
             Listen(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
             mFirstRope = true;
         }
-        mRopes.Add(rope);
-        mSumStale = true;
+        CollectionsMarshal.GetValueRefOrAddDefault(mRopes, rope, out _)++;
+        mRopeCount++;
+        mSum += rope.Level;
         rope.EnteredGrinder(this);
         CountPoints();
     }
 
-    /// <summary>A piece counted here levelled up: the sum is taken afresh at the next count.</summary>
-    internal void CountedRopeLevelled() => mSumStale = true;
+    /// <summary>A piece that entered here changed level: the sum follows at once, the point count at the next count.</summary>
+    internal void CountedRopeLevelled(Rope rope, int from, int to)
+    {
+        if (mRopes.TryGetValue(rope, out int times)) mSum += times * (to - from);
+    }
 
     private void CountPoints()
     {
-        if (mSumStale)
-        {
-            int sum = 0;
-            for (int i = 0; i < mRopes.Count; i++) sum += mRopes[i].Level;
-            mPoint = sum;
-            mSumStale = false;
-        }
+        mPoint = mSum;
         if (DoorOpened || Womans.Count > 0)
         {
             for (int i = 0; i < Womans.Count; i++)
@@ -83,17 +83,10 @@ public sealed class Grinder : CustomBehaviour
     /// </summary>
     public void RemoveRope(Rope rope)
     {
-        int sum = 0, kept = 0;
-        for (int i = 0; i < mRopes.Count; i++)
-        {
-            var counted = mRopes[i];
-            if (counted == rope) continue;
-            mRopes[kept++] = counted;
-            sum += counted.Level;
-        }
-        if (kept == mRopes.Count) return;
-        mRopes.RemoveRange(kept, mRopes.Count - kept);
-        mPoint = sum;
+        if (!mRopes.Remove(rope, out int times)) return;
+        mRopeCount -= times;
+        mSum -= times * rope.Level;
+        mPoint = mSum;
     }
 
     /// <summary>Takes a woman out of the lane; a dressed one (or one still waiting) resets the count for the next.</summary>
@@ -102,7 +95,9 @@ public sealed class Grinder : CustomBehaviour
         if (!mPassStep || Womans.Contains(deletedWoman))
         {
             mPoint = 0;
-            mRopes = new List<Rope>();
+            mRopes.Clear();
+            mSum = 0;
+            mRopeCount = 0;
         }
         Womans.Remove(deletedWoman);
     }

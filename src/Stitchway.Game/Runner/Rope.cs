@@ -24,10 +24,11 @@ public sealed class Rope : PoolObject
         set
         {
             if (mLevel == value) return;
+            int from = mLevel;
             mLevel = value;
-            // The grinders counting this piece sum afresh at their next count.
+            // The grinders counting this piece keep their sums up to date.
             if (mGrinders is null) return;
-            for (int i = 0; i < mGrinders.Count; i++) mGrinders[i].CountedRopeLevelled();
+            for (int i = 0; i < mGrinders.Count; i++) mGrinders[i].CountedRopeLevelled(this, from, value);
         }
     }
 

@@ -32,11 +32,11 @@ public abstract class Collider : Behaviour
 
     // ----- state kept by the physics world -----
     internal Bounds WorldBounds;
-    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge;
-    internal int Slot = -1;
-    internal int QueryStamp, OverlapStamp;
+    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge, LargeSorted;
+    internal int Slot = -1, LargeSlot = -1;
+    internal int QueryStamp, OverlapStamp, ContactStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
-    internal GridCell[] Cells = Array.Empty<GridCell>(); // the first CellCount are the cells it sits in
+    internal CellSlot[] Cells = Array.Empty<CellSlot>(); // the first CellCount are the cells it sits in
     internal int CellCount;
     internal readonly List<Collider> Contacts = new(4);
 

@@ -2,7 +2,8 @@ namespace Stitchway.Platform;
 
 /// <summary>
 /// The colliders touching one grid cell, each with a packed copy of its box, so a query compares boxes in one
-/// run of memory and looks at a collider itself only when the boxes overlap.
+/// run of memory and looks at a collider itself only when the boxes overlap. A collider keeps its place in each
+/// of its cells (<see cref="CellSlot"/>), so a move or a removal finds it without a search.
 /// </summary>
 internal sealed class GridCell
 {
@@ -15,6 +16,7 @@ internal sealed class GridCell
     private struct Entry
     {
         public Collider Collider;
+        public int Nth; // this cell is the collider's Cells[Nth]
     }
 
     public int Count { get; private set; }
@@ -22,11 +24,15 @@ internal sealed class GridCell
     /// <summary>Where the cell sits in the grid while it is in use.</summary>
     public long Key { get; set; }
 
+    public int X, Y, Z; // the cell's indices, as in its key
+    public int RowSlot = -1; // its place in the row of cells with its Z
+
     public Collider this[int index] => mColliders[index].Collider;
 
     public ReadOnlySpan<PackedBox> Boxes => mBoxes.AsSpan(0, Count);
 
-    public void Add(Collider c)
+    /// <summary>Adds the collider as the cell it holds at <paramref name="nth"/> in its own list.</summary>
+    public void Add(Collider c, int nth)
     {
         if (Count == mBoxes.Length)
         {
@@ -34,29 +40,24 @@ internal sealed class GridCell
             Array.Resize(ref mColliders, Count * 2);
         }
         mBoxes[Count] = new PackedBox(c.WorldBounds);
-        mColliders[Count++].Collider = c;
+        mColliders[Count] = new Entry { Collider = c, Nth = nth };
+        c.Cells[nth].Index = Count++;
     }
 
-    public void Remove(Collider c)
+    public void Remove(Collider c, int nth)
     {
-        int i = IndexOf(c);
-        if (i < 0) return;
+        int i = c.Cells[nth].Index;
         int last = --Count;
-        mBoxes[i] = mBoxes[last];
-        mColliders[i] = mColliders[last];
+        if (i != last)
+        {
+            mBoxes[i] = mBoxes[last];
+            var moved = mColliders[last];
+            mColliders[i] = moved;
+            moved.Collider.Cells[moved.Nth].Index = i;
+        }
         mColliders[last].Collider = null!;
     }
 
     /// <summary>The collider moved within the cell: its copy of the box follows.</summary>
-    public void Refresh(Collider c)
-    {
-        int i = IndexOf(c);
-        if (i >= 0) mBoxes[i] = new PackedBox(c.WorldBounds);
-    }
-
-    private int IndexOf(Collider c)
-    {
-        for (int i = 0; i < Count; i++) if (ReferenceEquals(mColliders[i].Collider, c)) return i;
-        return -1;
-    }
+    public void Refresh(Collider c, int nth) => mBoxes[c.Cells[nth].Index] = new PackedBox(c.WorldBounds);
 }

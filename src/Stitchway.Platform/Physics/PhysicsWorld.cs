@@ -22,9 +22,10 @@ namespace Stitchway.Platform;
 /// <para>
 /// Broad phase: a uniform grid. Only colliders that moved (or changed shape, or were enabled) since the last
 /// step are tested, against their cells' occupants, so resting pieces are never tested against each other.
-/// Boxes that would span very many cells are kept in a short list tested against every moved collider; when
-/// one of them moves (the despawn trigger behind the camera does, every step), it scans a packed copy of every
-/// box rather than the colliders themselves.
+/// Boxes that would span very many cells are kept apart (<see cref="LargeBoxes"/>), ordered along the track so
+/// a moved collider meets only those near it. When one of them moves (the despawn trigger behind the camera
+/// does, every step), it walks the grid's rows of cells it spans if they are few, else scans a packed copy of
+/// every box rather than the colliders themselves.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -41,8 +42,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid mGrid = new(DefaultCellSize, DefaultCellHeight);
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
-    private readonly List<Collider> mLarge = new(16);
-    private readonly List<PackedBox> mLargeBoxes = new(16); // mLargeBoxes[i] is mLarge[i]'s box
+    private readonly LargeBoxes mLarge = new();
     private readonly List<Collider> mMoved = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
@@ -101,7 +101,7 @@ public sealed class PhysicsWorld
             if (delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
         }
         contacts.Clear();
-        if (c.IsLarge) RemoveLarge(c);
+        mLarge.Remove(c);
         mGrid.Remove(c);
         int last = mAll.Count - 1;
         var moved = mAll[last];
@@ -158,13 +158,19 @@ public sealed class PhysicsWorld
     {
         int stamp = ++mStamp;
         m.QueryStamp = stamp;
+        // Most overlaps found are contacts already (a needle resting in a rope): marked, they are known at a glance.
+        var contacts = m.Contacts;
+        for (int i = 0; i < contacts.Count; i++) contacts[i].ContactStamp = stamp;
         if (m.IsLarge)
         {
             var box = new PackedBox(m.WorldBounds);
-            var boxes = mBoxes.AsSpan(0, mAll.Count);
-            for (int i = 0; i < boxes.Length; i++)
+            if (!DetectByRows(m, box, stamp))
             {
-                if (boxes[i].Overlaps(box)) Consider(m, mAll[i], stamp);
+                var boxes = mBoxes.AsSpan(0, mAll.Count);
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].Overlaps(box)) Consider(m, mAll[i], stamp);
+                }
             }
         }
         else
@@ -173,24 +179,26 @@ public sealed class PhysicsWorld
             var cells = m.Cells;
             for (int k = 0; k < m.CellCount; k++)
             {
-                var cell = cells[k];
+                var cell = cells[k].Cell;
                 var boxes = cell.Boxes;
                 for (int i = 0; i < boxes.Length; i++)
                 {
                     if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
                 }
             }
-            // Every moved collider meets every large box here: a span, not the list's checked indexer. Consider
-            // runs no game code, so the lists stay as they are during the loop.
-            var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
-            for (int i = 0; i < large.Length; i++)
+            // Only the large boxes near it along the track. Consider runs no game code, so they stay put meanwhile.
+            var b = m.WorldBounds;
+            foreach (ref readonly var e in mLarge.Near(b.Min.Z, b.Max.Z))
             {
-                if (large[i].Overlaps(box)) Consider(m, mLarge[i], stamp);
+                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+            }
+            foreach (ref readonly var e in mLarge.Deep)
+            {
+                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
             }
         }
 
         // Contacts the query did not confirm have ended.
-        var contacts = m.Contacts;
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
             var other = contacts[i];
@@ -204,6 +212,43 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// A large box few cells deep (the despawn trigger) meets the grid's colliders through the rows of cells
+    /// it spans, and the other large boxes, rather than scanning every box; false when scanning costs less.
+    /// Every collider is in the grid or among the large boxes, and one overlapping the box sits in a cell
+    /// inside the box's range, so the same colliders are met.
+    /// </summary>
+    private bool DetectByRows(Collider m, in PackedBox box, int stamp)
+    {
+        var b = m.WorldBounds;
+        if (!b.IsFinite) return false;
+        int z0 = mGrid.Cell(b.Min.Z), z1 = mGrid.Cell(b.Max.Z);
+        if ((long)(z1 - z0 + 1) * 8 > mAll.Count) return false;
+        int x0 = mGrid.Cell(b.Min.X), x1 = mGrid.Cell(b.Max.X), y0 = mGrid.CellY(b.Min.Y), y1 = mGrid.CellY(b.Max.Y);
+        for (int z = z0; z <= z1; z++)
+        {
+            if (!mGrid.TryGetRow(z, out var row)) continue;
+            foreach (var cell in row.Cells)
+            {
+                if (cell.X < x0 || cell.X > x1 || cell.Y < y0 || cell.Y > y1) continue;
+                var boxes = cell.Boxes;
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
+                }
+            }
+        }
+        foreach (ref readonly var e in mLarge.Sorted)
+        {
+            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+        }
+        foreach (ref readonly var e in mLarge.Deep)
+        {
+            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+        }
+        return true;
+    }
+
     private void Consider(Collider m, Collider c, int stamp)
     {
         if (c.QueryStamp == stamp) return;
@@ -213,20 +258,10 @@ public sealed class PhysicsWorld
         LastStepPairTests++;
         if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
         c.OverlapStamp = stamp;
-        // Most overlaps are contacts already (a trigger resting in a box): a short list says so faster than the pair table.
-        if (InContact(m, c) || !mPairs.TryAdd(PairKey(m, c), false)) return;
+        if (c.ContactStamp == stamp || !mPairs.TryAdd(PairKey(m, c), false)) return;
         m.Contacts.Add(c);
         c.Contacts.Add(m);
         mEvents.Add(new ContactEvent(m, c, isEnter: true));
-    }
-
-    /// <summary>The pair is in contact; the same as the pair table holding it.</summary>
-    private static bool InContact(Collider a, Collider b)
-    {
-        if (a.Contacts.Count > b.Contacts.Count) (a, b) = (b, a);
-        var contacts = a.Contacts;
-        for (int i = 0; i < contacts.Count; i++) if (ReferenceEquals(contacts[i], b)) return true;
-        return false;
     }
 
     private void SortEvents()
@@ -268,7 +303,7 @@ public sealed class PhysicsWorld
     {
         var go = self.GameObjectOrNull;
         if (go is null) return;
-        var components = go.Components;
+        var components = go.ComponentList; // live: a callback may add or remove components as it runs
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
@@ -315,16 +350,10 @@ public sealed class PhysicsWorld
         if (large)
         {
             mGrid.Remove(c);
-            if (!c.IsLarge)
-            {
-                c.IsLarge = true;
-                mLarge.Add(c);
-                mLargeBoxes.Add(default);
-            }
-            mLargeBoxes[mLarge.IndexOf(c)] = new PackedBox(b);
+            mLarge.Set(c, b);
             return;
         }
-        if (c.IsLarge) RemoveLarge(c);
+        if (c.IsLarge) mLarge.Remove(c);
         if (c.InGrid && x0 == c.CellMinX && y0 == c.CellMinY && z0 == c.CellMinZ
             && x1 == c.CellMaxX && y1 == c.CellMaxY && z1 == c.CellMaxZ)
         {
@@ -340,14 +369,6 @@ public sealed class PhysicsWorld
             new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
         mGridExtent = mHasExtent ? mGridExtent.Encapsulate(cellBox) : cellBox;
         mHasExtent = true;
-    }
-
-    private void RemoveLarge(Collider c)
-    {
-        int i = mLarge.IndexOf(c);
-        mLarge.RemoveAt(i);
-        mLargeBoxes.RemoveAt(i);
-        c.IsLarge = false;
     }
 
     // ----- raycasts -----
@@ -371,11 +392,15 @@ public sealed class PhysicsWorld
 
         // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
         RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
-        var large = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mLargeBoxes);
-        for (int i = 0; i < large.Length; i++)
+        foreach (ref readonly var e in mLarge.Sorted)
         {
-            if (large[i].IsPast(minAtMost, maxAtLeast)) continue;
-            Test(mLarge[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+            if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
+            Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+        }
+        foreach (ref readonly var e in mLarge.Deep)
+        {
+            if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
+            Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
         }
 
         if (mHasExtent)

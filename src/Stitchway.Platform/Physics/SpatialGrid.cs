@@ -13,6 +13,8 @@ internal sealed class SpatialGrid
 
     private readonly Dictionary<long, GridCell> mCells = new(4096);
     private readonly Stack<GridCell> mFreeCells = new();
+    private readonly Dictionary<int, GridRow> mRows = new(1024); // by z: the cells in use
+    private readonly Stack<GridRow> mFreeRows = new();
 
     public SpatialGrid(float cellSize, float cellHeight)
     {
@@ -47,12 +49,14 @@ internal sealed class SpatialGrid
     public bool TryGetCell(int x, int y, int z, out GridCell cell)
         => mCells.TryGetValue(Key(x, y, z), out cell!);
 
+    public bool TryGetRow(int z, out GridRow row) => mRows.TryGetValue(z, out row!);
+
     // A collider keeps the cells it sits in (Collider.Cells), so its own queries and moves skip the lookups.
 
     public void Insert(Collider c)
     {
         int needed = (c.CellMaxX - c.CellMinX + 1) * (c.CellMaxY - c.CellMinY + 1) * (c.CellMaxZ - c.CellMinZ + 1);
-        if (c.Cells.Length < needed) c.Cells = new GridCell[Math.Max(4, needed)];
+        if (c.Cells.Length < needed) c.Cells = new CellSlot[Math.Max(4, needed)];
         int n = 0;
         for (int x = c.CellMinX; x <= c.CellMaxX; x++)
             for (int y = c.CellMinY; y <= c.CellMaxY; y++)
@@ -63,10 +67,17 @@ internal sealed class SpatialGrid
                     {
                         cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
                         cell.Key = key;
+                        cell.X = x; cell.Y = y; cell.Z = z;
                         mCells.Add(key, cell);
+                        if (!mRows.TryGetValue(z, out var row))
+                        {
+                            row = mFreeRows.Count > 0 ? mFreeRows.Pop() : new GridRow();
+                            mRows.Add(z, row);
+                        }
+                        row.Add(cell);
                     }
-                    cell.Add(c);
-                    c.Cells[n++] = cell;
+                    c.Cells[n].Cell = cell;
+                    cell.Add(c, n++);
                 }
         c.CellCount = n;
         c.InGrid = true;
@@ -78,13 +89,20 @@ internal sealed class SpatialGrid
         var cells = c.Cells;
         for (int i = 0; i < c.CellCount; i++)
         {
-            var cell = cells[i];
-            cells[i] = null!;
-            cell.Remove(c);
+            var cell = cells[i].Cell;
+            cell.Remove(c, i);
+            cells[i].Cell = null!;
             if (cell.Count == 0)
             {
                 mCells.Remove(cell.Key);
                 mFreeCells.Push(cell);
+                var row = mRows[cell.Z];
+                row.Remove(cell);
+                if (row.Count == 0)
+                {
+                    mRows.Remove(cell.Z);
+                    mFreeRows.Push(row);
+                }
             }
         }
         c.CellCount = 0;
@@ -96,6 +114,6 @@ internal sealed class SpatialGrid
     {
         if (!c.InGrid) return;
         var cells = c.Cells;
-        for (int i = 0; i < c.CellCount; i++) cells[i].Refresh(c);
+        for (int i = 0; i < c.CellCount; i++) cells[i].Cell.Refresh(c, i);
     }
 }

@@ -49,6 +49,8 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => mComponents;
 
+    internal List<Component> ComponentList => mComponents; // the list itself: no interface call per entry on hot walks
+
     /// <summary>Where the object sits in its scene's root list while it is a root; kept by <see cref="Scene"/>.</summary>
     internal int RootSlot = -1;
 

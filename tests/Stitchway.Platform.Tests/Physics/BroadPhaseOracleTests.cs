@@ -13,7 +13,7 @@ public class BroadPhaseOracleTests
         public readonly List<string> Faults = new();
         public readonly List<Transform> Parents = new();
 
-        public Scene(long seed)
+        public Scene(long seed, bool track = false)
         {
             World = new World(new WorldOptions { Seed = seed });
             for (int i = 0; i < 4; i++)
@@ -28,6 +28,44 @@ public class BroadPhaseOracleTests
             var floor = Add("Floor", null, new Vector3(0f, -0.05f, 0f), new Vector3(60f, 0.1f, 60f), trigger: true);
             floor.Transform.Position = new Vector3(0f, -0.05f, 0f);
             for (int i = 0; i < 250; i++) AddRandom(i);
+            if (track) AddTrack();
+        }
+
+        public readonly List<BoxCollider> Formation = new();
+        public readonly List<BoxCollider> TrackBoxes = new();
+
+        /// <summary>
+        /// Large boxes strewn along 120 m, shallow and deep along z (the grid keeps neither), and a formation of
+        /// small triggers that sweeps down the track over them.
+        /// </summary>
+        private void AddTrack()
+        {
+            var r = World.Random;
+            Add("Surface", null, new Vector3(0f, -0.05f, 60f), new Vector3(8f, 0.1f, 130f), trigger: true);
+            for (int i = 0; i < 40; i++)
+            {
+                float depth = r.Value < 0.7f ? r.Range(0.1f, 3f) : r.Range(5f, 12f);
+                TrackBoxes.Add(Add($"Block{i}", null, new Vector3(r.Range(-3f, 3f), r.Range(-0.3f, 0.5f), r.Range(0f, 120f)),
+                    new Vector3(r.Range(3f, 7f), r.Range(0.1f, 0.6f), depth), r.Value < 0.5f));
+            }
+            for (int x = 0; x < 8; x++)
+                for (int z = 0; z < 5; z++)
+                    Formation.Add(Add($"Needle{x}_{z}", null, new Vector3(-2f + x * 0.5f, 0.1f, -4f + z * 0.5f),
+                        new Vector3(0.05f, 0.5f, 0.05f), trigger: true));
+        }
+
+        public void Sweep()
+        {
+            var r = World.Random;
+            foreach (var c in Formation.Where(c => !c.IsDestroyed))
+                c.Transform.Position += new Vector3(r.Range(-0.05f, 0.05f), 0f, 0.9f);
+            // Blocks slide past one another along the track, and now and then grow past the sorted depth or shrink under it.
+            foreach (var c in TrackBoxes.Where(c => !c.IsDestroyed))
+            {
+                float roll = r.Value;
+                if (roll < 0.15f) c.Transform.Position += new Vector3(0f, 0f, r.Range(-4f, 4f));
+                else if (roll < 0.18f) c.Size = new Vector3(c.Size.X, c.Size.Y, r.Range(0.1f, 12f));
+            }
         }
 
         private Vector3 RandomPoint() => new(World.Random.Range(-6f, 6f), World.Random.Range(-0.5f, 1.5f), World.Random.Range(-6f, 6f));
@@ -142,6 +180,24 @@ public class BroadPhaseOracleTests
             Assert.True(expected.SetEquals(scene.Heard),
                 $"frame {frame}: {expected.Except(scene.Heard).Count()} contacts missed, {scene.Heard.Except(expected).Count()} extra");
             Assert.Equal(expected.Count / 2, scene.World.Physics.ContactCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(77)]
+    public void Contacts_along_a_track_of_large_boxes_match_every_pair_checked_by_hand(long seed)
+    {
+        var scene = new Scene(seed, track: true);
+        for (int frame = 0; frame < 140; frame++)
+        {
+            scene.Churn(frame);
+            scene.Sweep();
+            scene.World.RunFrame(scene.World.Clock.FixedDeltaTime);
+            Assert.Empty(scene.Faults);
+            var expected = scene.Expected();
+            Assert.True(expected.SetEquals(scene.Heard),
+                $"frame {frame}: {expected.Except(scene.Heard).Count()} contacts missed, {scene.Heard.Except(expected).Count()} extra");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests.Runner.Gates;
 
@@ -52,5 +53,27 @@ public sealed class GrinderTests
         f.Step();
         Assert.Equal(9, f[0].grinder.Point);
         Assert.Equal(6, f[0].TotalCollectedRope); // the open gate ignores later counts
+    }
+
+    [Fact]
+    public void A_piece_that_entered_twice_counts_twice_as_it_levels_up_and_as_it_leaves()
+    {
+        var f = GateFixture.Start((GateType.WIDTH, 2, 100, true));
+        var at = f.GrinderCentre(0);
+        var rope = f.RopeAt(at, 2);
+        f.RopeAt(at + new Vector3(0.1666f, 0f, 0f), 1);
+        f.Step();
+        rope.Transform.Position = at + new Vector3(0f, 0f, 5f); // out of the grinder
+        f.Step();
+        rope.Transform.Position = at;                           // and in again
+        f.Step();
+        Assert.Equal((5, 3), (f[0].grinder.Point, f[0].grinder.RopeCount));
+
+        rope.Level = 4;
+        f.GameManager.RopeUpdatedFromGrinder();
+        Assert.Equal(9, f[0].TotalCollectedRope);
+
+        EngineObject.DestroyImmediate(rope.GameObject);
+        Assert.Equal((1, 1), (f[0].grinder.Point, f[0].grinder.RopeCount));
     }
 }
