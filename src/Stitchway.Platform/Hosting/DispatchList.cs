@@ -131,7 +131,9 @@ internal sealed class DispatchList
     {
         if (mJoinedCount > 1) Array.Sort(mJoinedOrders, mJoined, 0, mJoinedCount);
         int total = mCount + mJoinedCount + mAheadCount;
-        if (mSpare.Length < total) mSpare = new Entry[Math.Max(total, mSpare.Length * 2)];
+        // Both arrays grow together, so the swaps that follow find room in either.
+        bool grow = mSpare.Length < total;
+        if (grow) mSpare = new Entry[Math.Max(total, mSpare.Length * 2)];
         var output = mSpare;
         var items = mItems;
         var joined = mJoined;
@@ -150,9 +152,13 @@ internal sealed class DispatchList
             if ((b.DispatchFlags & mWantedBit) == 0) { b.DispatchFlags &= ~mPresentBit; continue; }
             output[o++] = e;
         }
-        // The old list becomes the spare; cleared, so it holds no behaviour alive.
-        Array.Clear(items, 0, count);
-        mSpare = items;
+        // Unless the arrays grew, the old list becomes the spare; cleared, so it holds no behaviour alive.
+        if (grow) mSpare = new Entry[output.Length];
+        else
+        {
+            Array.Clear(items, 0, count);
+            mSpare = items;
+        }
         mItems = output;
         mCount = o;
         Array.Clear(joined, 0, joinedCount);
