@@ -66,7 +66,7 @@ public sealed class GameObject : EngineObject
         finally { World.Current = previous; }
         component.Attach(this);
         mComponents.Add(component);
-        if (component.ListensToTransform) (Transform.Listeners ??= new List<Component>(1)).Add(component);
+        if (component.ListensToTransform) Transform.AddListener(component);
         World.OnComponentAdded(component);
         if (mActiveInHierarchy && component is Behaviour behaviour)
         {
@@ -238,7 +238,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        if (mComponents.Remove(component) && component.ListensToTransform) Transform.Listeners!.Remove(component);
+        if (mComponents.Remove(component) && component.ListensToTransform) Transform.RemoveListener(component);
     }
 
     // ----- copies -----

@@ -21,14 +21,13 @@ public sealed class Transform : Component
     private Quaternion mWorldRotation = Quaternion.Identity;
     private Vector3 mLossyScale = Vector3.One;
     private bool mDirty = true;
-    // A parent's move leaves the local matrix as it was, and a move without a turn the world rotation.
-    private Matrix4x4 mLocalMatrix;
-    private bool mLocalDirty = true;
+    // A move without a turn leaves the world rotation as it was.
     private Quaternion mParentRotation; // the parent's world rotation that mWorldRotation was made from
     private bool mRotationDirty = true;
 
-    /// <summary>The components of the owner that take <see cref="Component.OnTransformChanged"/>, in component order; kept by <see cref="GameObject"/>.</summary>
-    internal List<Component>? Listeners;
+    // The owner's components that take OnTransformChanged, in component order: nearly always one collider.
+    private Component? mListener;
+    private List<Component>? mMoreListeners;
 
     internal Transform(GameObject owner) : base(owner.World)
     {
@@ -100,19 +99,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => mLocalPosition;
-        set { if (mLocalPosition != value) { mLocalPosition = value; mLocalDirty = true; MarkDirty(); } }
+        set { if (mLocalPosition != value) { mLocalPosition = value; MarkDirty(); } }
     }
 
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; mLocalDirty = mRotationDirty = true; MarkDirty(); } }
+        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; mRotationDirty = true; MarkDirty(); } }
     }
 
     public Vector3 LocalScale
     {
         get => mLocalScale;
-        set { if (mLocalScale != value) { mLocalScale = value; mLocalDirty = true; MarkDirty(); } }
+        set { if (mLocalScale != value) { mLocalScale = value; MarkDirty(); } }
     }
 
     public Vector3 LocalEulerAngles
@@ -235,7 +234,6 @@ public sealed class Transform : Component
             mLocalPosition = parent is null ? position : parent.InverseTransformPoint(position);
             var parentScale = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
-            mLocalDirty = true;
         }
         mRotationDirty = true;
         MarkDirty(force: true);
@@ -283,29 +281,42 @@ public sealed class Transform : Component
 
     private void NotifyListeners()
     {
-        var listeners = Listeners;
-        if (listeners is null) return;
-        for (int i = 0; i < listeners.Count; i++) listeners[i].OnTransformChanged();
+        if (mListener is null) return;
+        mListener.OnTransformChanged();
+        var more = mMoreListeners;
+        if (more is null) return;
+        for (int i = 0; i < more.Count; i++) more[i].OnTransformChanged();
+    }
+
+    internal void AddListener(Component c)
+    {
+        if (mListener is null) mListener = c;
+        else (mMoreListeners ??= new List<Component>(1)).Add(c);
+    }
+
+    internal void RemoveListener(Component c)
+    {
+        if (!ReferenceEquals(mListener, c)) { mMoreListeners?.Remove(c); return; }
+        mListener = null;
+        if (mMoreListeners is not { Count: > 0 } more) return;
+        mListener = more[0];
+        more.RemoveAt(0);
     }
 
     private void Clean()
     {
         if (!mDirty) return;
-        if (mLocalDirty)
-        {
-            mLocalMatrix = LocalMatrix();
-            mLocalDirty = false;
-        }
+        var local = LocalMatrix();
         if (mParent is null)
         {
-            mLocalToWorld = mLocalMatrix;
+            mLocalToWorld = local;
             mWorldRotation = mLocalRotation;
             mLossyScale = mLocalScale;
         }
         else
         {
             mParent.Clean();
-            mLocalToWorld = mLocalMatrix * mParent.mLocalToWorld;
+            mLocalToWorld = local * mParent.mLocalToWorld;
             var parentRotation = mParent.mWorldRotation;
             if (mRotationDirty || !SameBits(parentRotation, mParentRotation))
             {

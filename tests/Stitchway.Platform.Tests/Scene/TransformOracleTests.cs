@@ -98,4 +98,46 @@ public class TransformOracleTests
             child.Transform.LocalScale = Vector3.One;
         }
     }
+
+    private sealed class Watcher : Component
+    {
+        public List<string> Told = null!;
+        public string Label = "";
+        internal override bool ListensToTransform => true;
+        internal override void OnTransformChanged() => Told.Add(Label);
+    }
+
+    [Fact]
+    public void A_move_tells_the_listening_components_left_in_their_order()
+    {
+        var world = new World();
+        var parent = new GameObject(world, "Parent");
+        var go = parent.CreateChild("Child");
+        var told = new List<string>();
+        Watcher Add(string label)
+        {
+            var w = go.AddComponent<Watcher>();
+            w.Told = told;
+            w.Label = label;
+            return w;
+        }
+        var a = Add("a");
+        var b = Add("b");
+        Add("c");
+        Add("d");
+        string Move()
+        {
+            _ = go.Transform.Position; // clean, so that the move is told
+            told.Clear();
+            parent.Transform.Position += Vector3.UnitX;
+            return string.Concat(told);
+        }
+        Assert.Equal("abcd", Move());
+        EngineObject.DestroyImmediate(b);
+        Assert.Equal("acd", Move());
+        EngineObject.DestroyImmediate(a);
+        Assert.Equal("cd", Move());
+        Add("e");
+        Assert.Equal("cde", Move());
+    }
 }
