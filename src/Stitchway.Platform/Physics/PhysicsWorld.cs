@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
@@ -290,8 +292,11 @@ public sealed class PhysicsWorld
             if (e.IsEnter)
             {
                 // Gone already: a callback earlier in this step switched one of the two off.
-                if (!mPairs.TryGetValue(e.PairKey, out bool delivered) || delivered) continue;
-                mPairs[e.PairKey] = true;
+                // One lookup: the entry is read and marked in place (no callback runs in between).
+                ref bool delivered = ref CollectionsMarshal.GetValueRefOrNullRef(mPairs, e.PairKey);
+                if (Unsafe.IsNullRef(ref delivered)) continue;
+                if (delivered) continue;
+                delivered = true;
             }
             Notify(e.First, e.Second, e.IsEnter);
             Notify(e.Second, e.First, e.IsEnter);
