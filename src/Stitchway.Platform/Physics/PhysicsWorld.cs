@@ -46,6 +46,8 @@ public sealed class PhysicsWorld
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly LargeBoxes mLarge = new();
     private readonly List<Collider> mMoved = new(512);
+    // Moved since the last sync: a raycast during the step's callbacks syncs only these, not the whole moved list.
+    private readonly List<Collider> mDirty = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
     // The step's delivery order: the events' sort keys sorted with their indices (plain numbers sort fast).
@@ -118,6 +120,11 @@ public sealed class PhysicsWorld
     internal void MarkMoved(Collider c)
     {
         c.BoundsDirty = true;
+        if (!c.InDirtyList)
+        {
+            c.InDirtyList = true;
+            mDirty.Add(c);
+        }
         if (c.InMovedList) return;
         c.InMovedList = true;
         mMoved.Add(c);
@@ -352,15 +359,17 @@ public sealed class PhysicsWorld
     /// <summary>Brings every moved collider's box and cells up to date (raycasts see this frame's placement).</summary>
     internal void SyncBounds()
     {
-        for (int i = 0; i < mMoved.Count; i++)
+        for (int i = 0; i < mDirty.Count; i++)
         {
-            var c = mMoved[i];
+            var c = mDirty[i];
+            c.InDirtyList = false;
             if (!c.InWorld || !c.BoundsDirty) continue;
             c.BoundsDirty = false;
             c.WorldBounds = c.ComputeWorldBounds();
             mBoxes[c.Slot] = new PackedBox(c.WorldBounds);
             Place(c);
         }
+        mDirty.Clear();
     }
 
     private void Place(Collider c)
