@@ -429,7 +429,9 @@ public sealed class PhysicsWorld
 
         // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
         RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
-        foreach (ref readonly var e in mLarge.Sorted)
+        // A ray across the track (a knit's, straight down) enters only boxes spanning its z: those near it, ends included.
+        var sorted = dir.Z == 0f ? mLarge.Near(MathF.BitDecrement(origin.Z), MathF.BitIncrement(origin.Z)) : mLarge.Sorted;
+        foreach (ref readonly var e in sorted)
         {
             if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
             Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
