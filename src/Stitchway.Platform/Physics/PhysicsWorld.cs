@@ -445,9 +445,9 @@ public sealed class PhysicsWorld
         if (mHasExtent)
         {
             if (mGridExtent.Contains(origin))
-                WalkCells(origin, dir, 0f, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                WalkCells(origin, dir, 0f, minAtMost, maxAtLeast, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
             else if (mGridExtent.IntersectRay(origin, dir, out float tStart, out _))
-                WalkCells(origin, dir, tStart, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                WalkCells(origin, dir, tStart, minAtMost, maxAtLeast, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
         }
 
         if (best is null) return false;
@@ -468,7 +468,8 @@ public sealed class PhysicsWorld
         maxAtLeast = Vector128.Create(dir.X >= 0f ? origin.X : -Inf, dir.Y >= 0f ? origin.Y : -Inf, dir.Z >= 0f ? origin.Z : -Inf, -Inf);
     }
 
-    private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,
+    private void WalkCells(Vector3 origin, Vector3 dir, float tStart, Vector128<float> minAtMost, Vector128<float> maxAtLeast,
+        bool includeTriggers, int stamp,
         ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
     {
         float s = mGrid.CellSize, h = mGrid.CellHeight;
@@ -496,8 +497,13 @@ public sealed class PhysicsWorld
         {
             if (mGrid.TryGetCell(ix, iy, iz, out var cell))
             {
-                for (int i = 0; i < cell.Count; i++)
+                // The cell's copies of the boxes turn down those beside the ray without reading their colliders.
+                var boxes = cell.Boxes;
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].IsPast(minAtMost, maxAtLeast)) continue;
                     Test(cell[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                }
             }
             float cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             // Nothing beyond this cell can be nearer than a hit found by now.

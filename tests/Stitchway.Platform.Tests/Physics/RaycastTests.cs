@@ -22,6 +22,8 @@ public class RaycastTests
         { "triggers left out: the solid ground", new Vector3(0f, 1f, 0f), 10f, false, "Ground", 1.5f },
         { "too short to reach", new Vector3(0f, 1f, 0f), 0.9f, true, null, 0f },
         { "exactly long enough", new Vector3(0f, 1f, 0f), 0.94f, true, "Rope", 0.94f },
+        { "down the rope's side face", new Vector3(0.08f, 1f, 0f), 10f, true, "Rope", 0.94f },
+        { "down the rope's edge", new Vector3(-0.08f, 1f, 0.08f), 10f, true, "Rope", 0.94f },
         { "starting inside the rope skips it", new Vector3(0f, 0.03f, 0f), 10f, true, "Platform", 0.03f },
         { "off the track", new Vector3(20f, 1f, 0f), 10f, true, null, 0f },
     };
