@@ -281,36 +281,13 @@ public sealed class PhysicsWorld
             mOrder = new int[Math.Max(count, mOrder.Length * 2)];
             mOrderKeys = new long[mOrder.Length];
         }
-        if (count < 2)
-        {
-            if (count == 1) mOrder[0] = 0;
-            return;
-        }
-        // Keys are unique (one enter or exit per pair and step), so the order is the same whatever the sort.
-        int newest = 0;
-        for (int i = 0; i < count; i++) newest = Math.Max(newest, mEvents[i].Second.CreationOrder);
-        int orderBits = 32 - BitOperations.LeadingZeroCount((uint)newest);
-        int indexBits = 32 - BitOperations.LeadingZeroCount((uint)(count - 1));
-        if (1 + 2 * orderBits + indexBits <= 63)
-        {
-            // Enter flag, older, newer and the event's index packed into one number: one array to sort, not two.
-            for (int i = 0; i < count; i++)
-            {
-                var e = mEvents[i];
-                long key = ((long)(e.IsEnter ? 1 : 0) << (2 * orderBits)) | ((long)e.First.CreationOrder << orderBits) | (uint)e.Second.CreationOrder;
-                mOrderKeys[i] = (key << indexBits) | (uint)i;
-            }
-            Array.Sort(mOrderKeys, 0, count);
-            long mask = (1L << indexBits) - 1;
-            for (int i = 0; i < count; i++) mOrder[i] = (int)(mOrderKeys[i] & mask);
-            return;
-        }
         for (int i = 0; i < count; i++)
         {
             mOrderKeys[i] = mEvents[i].SortKey;
             mOrder[i] = i;
         }
-        Array.Sort(mOrderKeys, mOrder, 0, count);
+        // Keys are unique (one enter or exit per pair and step), so the order is the same whatever the sort.
+        if (count > 1) Array.Sort(mOrderKeys, mOrder, 0, count);
     }
 
     private void Deliver()
