@@ -1,6 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
@@ -299,11 +297,8 @@ public sealed class PhysicsWorld
             if (e.IsEnter)
             {
                 // Gone already: a callback earlier in this step switched one of the two off.
-                // One lookup: the entry is read and marked in place (no callback runs in between).
-                ref bool delivered = ref CollectionsMarshal.GetValueRefOrNullRef(mPairs, e.PairKey);
-                if (Unsafe.IsNullRef(ref delivered)) continue;
-                if (delivered) continue;
-                delivered = true;
+                if (!mPairs.TryGetValue(e.PairKey, out bool delivered) || delivered) continue;
+                mPairs[e.PairKey] = true;
             }
             Notify(e.First, e.Second, e.IsEnter);
             Notify(e.Second, e.First, e.IsEnter);
