@@ -369,10 +369,13 @@ public sealed class PhysicsWorld
             mGrid.Refresh(c);
             return;
         }
-        mGrid.Remove(c);
-        c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
-        c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
-        mGrid.Insert(c);
+        if (c.InGrid) mGrid.Move(c, x0, y0, z0, x1, y1, z1);
+        else
+        {
+            c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
+            c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
+            mGrid.Insert(c);
+        }
         var cellBox = new Bounds(
             new Vector3(x0 * mGrid.CellSize, y0 * mGrid.CellHeight, z0 * mGrid.CellSize),
             new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
