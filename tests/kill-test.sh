@@ -8,7 +8,8 @@ cd "$(dirname "$0")/.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 program=src/Stitchway.Desktop/bin/Debug/net10.0/Stitchway.dll
-[ -f "$program" ] || dotnet build src/Stitchway.Desktop --nologo -v quiet >/dev/null
+# Built every time: a build left from older code would test that code.
+dotnet build src/Stitchway.Desktop --nologo -v quiet >/dev/null
 rounds="${KILL_TEST_ROUNDS:-4}"
 data="$(mktemp -d)"
 trap 'rm -rf "$data"' EXIT

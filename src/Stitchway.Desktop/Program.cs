@@ -153,7 +153,7 @@ public static class Program
         }
         if (recorder is not null && !RunReplaySetup.FinishRecord(recorder, loop, options.RecordPath!, stderr)) status = Math.Max(status, 1);
 
-        if (world.Preferences.HasUnsavedChanges) world.Preferences.Save();
+        world.Preferences.Flush();
         if (world.Preferences.FailedSaves > 0)
         {
             // The log has each failure; this line is the run's verdict, in the report's errors too.

@@ -9,12 +9,22 @@ internal static class SceneCatalog
     {
         ["game"] = BootGame,
         [ShowcaseScene.Name] = BootShowcase,
+        [EmptySceneName] = BootEmpty,
     };
+
+    /// <summary>A scene with nothing in it: a frame of it costs the clear, the sky and the present, the floor that tools/fps.sh measures the others against.</summary>
+    public const string EmptySceneName = "empty";
 
     public static IEnumerable<string> Names => sBoots.Keys;
 
     public static bool TryGet(string name, out Action<GameLoop, HostOptions> boot)
         => sBoots.TryGetValue(name, out boot!);
+
+    private static void BootEmpty(GameLoop loop, HostOptions options)
+    {
+        loop.World.Scenes.Register(EmptySceneName, _ => { });
+        loop.World.Scenes.LoadSceneNow(EmptySceneName);
+    }
 
     private static void BootShowcase(GameLoop loop, HostOptions options)
     {

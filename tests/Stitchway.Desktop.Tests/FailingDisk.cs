@@ -11,12 +11,16 @@ internal sealed class FailingDisk : IStorageFileSystem
     /// <summary>Writes (whole files and appended lines) that succeed before every later one fails; null, none fail.</summary>
     public int? WritesBeforeFull { get; set; }
 
+    /// <summary>How long each whole-file write takes, as on a slow or busy disk.</summary>
+    public TimeSpan WriteTime { get; set; }
+
     /// <summary>Reading fails as a file of mode 000 does for its non-root owner.</summary>
     public bool DenyRead { get; set; }
 
     private void Write()
     {
-        if (WritesBeforeFull is { } n && mWrites++ >= n) throw new IOException("No space left on device");
+        // Counted across threads: the analytics append on the game's thread, the store's writer on its own.
+        if (WritesBeforeFull is { } n && Interlocked.Increment(ref mWrites) > n) throw new IOException("No space left on device");
     }
 
     public bool FileExists(string path) => mDisk.FileExists(path);
@@ -25,10 +29,11 @@ internal sealed class FailingDisk : IStorageFileSystem
     public string ReadAllText(string path)
         => DenyRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : mDisk.ReadAllText(path);
 
-    public void WriteAllTextDurably(string path, string text)
+    public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Write();
-        mDisk.WriteAllTextDurably(path, text);
+        if (WriteTime > TimeSpan.Zero) Thread.Sleep(WriteTime);
+        mDisk.WriteAllBytesDurably(path, bytes);
     }
 
     public void AppendLine(string path, string line)

@@ -78,6 +78,20 @@ public sealed class ReliabilityTests : IDisposable
         Assert.Equal(2, SavedLevel());
     }
 
+    /// <summary>Saves reach the disk behind the game; however slow the disk, the run ends only once the last one is there.</summary>
+    [Fact]
+    public void A_run_on_a_slow_disk_ends_with_its_last_save_on_the_disk()
+    {
+        var (status, stderr) = Play(new FailingDisk { WriteTime = TimeSpan.FromMilliseconds(50) }, levels: 1);
+
+        Assert.True(status == 0, stderr);
+        Assert.Equal(2, SavedLevel());
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Prefs));
+        using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("PlayerData").GetString()!);
+        Assert.Equal(Report.GetProperty("coins").GetInt32(), record.RootElement.GetProperty("CoinCount").GetInt32());
+        Assert.False(File.Exists(Prefs + ".tmp"));
+    }
+
     [Fact]
     public void A_second_game_on_a_folder_in_use_exits_1_naming_it_and_touches_nothing()
     {

@@ -84,8 +84,11 @@ internal static class JsonMutation
         return Gen.Select(Gen.Int[0, paths.Count - 1], replacement, (i, v) => (Replace(text, paths[i], v), paths[i]));
     }
 
-    /// <summary>The text cut at any point, as a torn write leaves it.</summary>
-    public static Gen<string> Truncated(string text) => Gen.Int[0, text.Length].Select(n => text[..n]);
+    /// <summary>
+    /// The text cut at any point before its last character that is not blank, as a torn write leaves it: a cut
+    /// that only drops the trailing line break (or nothing) leaves the whole text, which is no torn write.
+    /// </summary>
+    public static Gen<string> Truncated(string text) => Gen.Int[0, text.TrimEnd().Length - 1].Select(n => text[..n]);
 
     /// <summary>Every leaf of a text by its path, with its raw JSON.</summary>
     public static Dictionary<string, string> Leaves(string text)

@@ -80,12 +80,30 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly int mTexTransform, mLightDir, mLightColor, mAmbientSky, mAmbientGround, mFogColor, mFogRange, mViewPos, mUnlit;
 
-    public LitShader()
+    // Merged meshes come already placed in the world, their colour in the tangent attribute: the same light
+    // from an identity placement.
+    private const string InstancedHead = """
+            mat4 model = instanceTransform;
+            vec4 base = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+        """;
+
+    private const string MergedHead = """
+            mat4 model = mat4(1.0);
+            vec4 base = vertexTangent;
+        """;
+
+    /// <summary>For instanced draws, or with <paramref name="merged"/> for meshes whose vertices are already in the world.</summary>
+    public LitShader(bool merged = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (merged && !VertexSource.Contains(InstancedHead)) throw new InvalidOperationException("The merged lit shader lost its placement lines.");
+        string vertex = merged
+            ? VertexSource.Replace("in mat4 instanceTransform;", "in vec4 vertexTangent;").Replace(InstancedHead, MergedHead)
+            : VertexSource;
+        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = merged ? -1 : Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         mTexTransform = Raylib.GetShaderLocation(Shader, "texTransform");
         mLightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         mLightColor = Raylib.GetShaderLocation(Shader, "lightColor");

@@ -35,6 +35,9 @@ internal sealed class MeshBatches
         public int Count;
         public int IdleFrames;
 
+        /// <summary>Instances listed this frame, those culled included: the draw order goes by it, so culling never reorders what is drawn.</summary>
+        public int Listed;
+
         /// <summary>Distance along the view of each instance, for drawing near ones first.</summary>
         public float[] Depths = new float[64];
 
@@ -61,9 +64,13 @@ internal sealed class MeshBatches
     /// <summary>Batches this small or smaller are drawn nearest first, so what stands behind fails the depth test before it is shaded.</summary>
     private const int SortedBatchLimit = 1024;
 
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward)
+    /// <summary>Renderers left out this frame because they lie wholly outside the view or in the fog.</summary>
+    public int CulledCount { get; private set; }
+
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, in ViewFrustum view)
     {
-        foreach (var b in mBatches.Values) b.Count = 0;
+        int culled = 0;
+        foreach (var b in mBatches.Values) b.Count = b.Listed = 0;
         InstanceCount = 0;
         Batch? last = null;
         Key lastKey = default;
@@ -88,10 +95,17 @@ internal sealed class MeshBatches
             }
             last = batch;
             lastKey = key;
+            batch.Listed++;
             var world = r.Transform.LocalToWorldMatrix;
+            if (!view.MayShow(Vector3.Transform(mesh.BoundsCentre, world), mesh.BoundsRadius * LargestScale(world), color.A >= 0.998f))
+            {
+                culled++;
+                continue;
+            }
             batch.Add(world, color, Vector3.Dot(world.Translation - eye, forward));
             InstanceCount++;
         }
+        CulledCount = culled;
         // Opaque first, then see-through. Among the opaque, the many small things go before the few big
         // ones (the track, the ground), so most of the big ones' hidden pixels fail the depth test before
         // they are shaded. Batches unused for a while are dropped (a scrolling texture offset makes a new
@@ -101,15 +115,24 @@ internal sealed class MeshBatches
         foreach (var pair in mBatches)
         {
             var b = pair.Value;
-            if (b.Count > 1 && b.Count <= SortedBatchLimit) Array.Sort(b.Depths, b.Transforms, 0, b.Count);
-            if (b.Count > 0) { b.IdleFrames = 0; mOrdered.Add(pair); }
+            if (b.Count > 1 && b.Listed <= SortedBatchLimit) Array.Sort(b.Depths, b.Transforms, 0, b.Count);
+            if (b.Listed > 0) { b.IdleFrames = 0; mOrdered.Add(pair); }
             else if (++pair.Value.IdleFrames > 2) (stale ??= new()).Add(pair.Key);
         }
         if (stale is not null) foreach (var k in stale) mBatches.Remove(k);
         mOrdered.Sort(static (a, b) => a.Key.Transparent != b.Key.Transparent
             ? a.Key.Transparent.CompareTo(b.Key.Transparent)
-            : b.Value.Count.CompareTo(a.Value.Count));
+            : b.Value.Listed.CompareTo(a.Value.Listed));
     }
 
     public IReadOnlyList<KeyValuePair<Key, Batch>> Ordered => mOrdered;
+
+    /// <summary>How far the transform stretches any direction at most: the longest of its axes.</summary>
+    private static float LargestScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
 }

@@ -11,12 +11,16 @@ namespace Stitchway.Desktop;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly LitShader mShader;
+    private readonly LitShader mMergedShader;
+    private readonly Dictionary<MeshBatches.Batch, MergedChunks> mMerged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshBatches.Batch> mMergedGone = new();
     private readonly GpuMeshes mMeshes = new();
     private readonly GpuTextures mTextures;
     private readonly MeshBatches mBatches = new();
     private readonly ParticlePainter mParticles = new();
     private readonly LabelPainter mLabels = new();
     private Raylib_cs.Material mMaterial;
+    private Raylib_cs.Material mMergedMaterial;
 
     /// <summary>Draws with the window's shared textures; it does not own them.</summary>
     public SceneRenderer(GpuTextures textures)
@@ -25,6 +29,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         mShader = new LitShader();
         mMaterial = Raylib.LoadMaterialDefault();
         mMaterial.Shader = mShader.Shader;
+        mMergedShader = new LitShader(merged: true);
+        mMergedMaterial = Raylib.LoadMaterialDefault();
+        mMergedMaterial.Shader = mMergedShader.Shader;
     }
 
     /// <summary>Draws label text; null until the interface renderer offers it, and labels wait.</summary>
@@ -54,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward);
+        mBatches.Collect(drawables.Meshes, eye, camera.Transform.Forward, View(settings, camera, fog, viewProjection, width, height));
         DrawBatches(settings, eye, fog);
 
         Rlgl.DrawRenderBatchActive();
@@ -72,18 +79,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mLabels.Paint(drawables.Labels, camera, viewProjection, width, height, DrawText);
     }
 
+    /// <summary>The view to cull by; with fog that ends on the clear colour, the fog hides what lies wholly past it.</summary>
+    private static ViewFrustum View(RenderSettings settings, Camera camera, Stitchway.Platform.Color fog, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var (f, clear) = (fog.ToRaylib(), camera.SkyHorizon.ToRaylib());
+        if (!settings.Fog || settings.FogEnd <= settings.FogStart || f.R != clear.R || f.G != clear.G || f.B != clear.B)
+            return new ViewFrustum(viewProjection);
+        int rows = SkyPainter.GradientRows(camera, viewProjection, width, height);
+        return new ViewFrustum(viewProjection, camera.Transform.Position, settings.FogEnd, SkyPainter.BelowGradient(camera, rows, height));
+    }
+
     private void DrawBatches(RenderSettings settings, Vector3 eye, Stitchway.Platform.Color fog)
     {
         mShader.SetScene(settings, eye, fog);
+        mMergedShader.SetScene(settings, eye, fog);
         int calls = 0;
         bool depthWrites = true;
         foreach (var (key, batch) in mBatches.Ordered)
         {
+            if (batch.Count == 0) continue;
             if (key.Transparent && depthWrites)
             {
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 depthWrites = false;
+            }
+            if (key.Mesh.VertexCount <= MergedChunks.MaxMeshVertices && batch.Count >= MergedChunks.MinInstances)
+            {
+                if (!mMerged.TryGetValue(batch, out var merged)) mMerged.Add(batch, merged = new MergedChunks(key.Mesh));
+                merged.IdleFrames = 0;
+                mMergedShader.SetSurface(key.Offset, key.Scale, key.Unlit);
+                mMergedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
+                mMergedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+                calls += merged.Draw(batch.Transforms.AsSpan(0, batch.Count), mMergedMaterial);
+                continue;
             }
             mShader.SetSurface(key.Offset, key.Scale, key.Unlit);
             mMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
@@ -92,11 +121,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         if (!depthWrites) Rlgl.EnableDepthMask();
+        DropIdleMerged();
         LastDrawCalls = calls;
+    }
+
+    /// <summary>Merged chunks of batches no longer drawn give their buffers back.</summary>
+    private void DropIdleMerged()
+    {
+        mMergedGone.Clear();
+        foreach (var (batch, merged) in mMerged)
+            if (++merged.IdleFrames > 3) mMergedGone.Add(batch);
+        foreach (var batch in mMergedGone)
+        {
+            mMerged[batch].Dispose();
+            mMerged.Remove(batch);
+        }
     }
 
     public void Dispose()
     {
+        foreach (var merged in mMerged.Values) merged.Dispose();
+        mMerged.Clear();
+        mMergedShader.Dispose();
         mParticles.Dispose();
         mMeshes.Dispose();
         mShader.Dispose();

@@ -14,8 +14,25 @@ internal static class SkyPainter
         // Below the horizon the scene and its fog cover the screen: a clear in the horizon colour is
         // enough there, and far cheaper under software OpenGL than painting it.
         Raylib.ClearBackground(horizon.ToRaylib());
-        int h = (int)MathF.Round(HorizonY(camera, viewProjection, width, height));
+        int h = GradientRows(camera, viewProjection, width, height);
         if (h > 0) Raylib.DrawRectangleGradientV(0, 0, width, h, top.ToRaylib(), horizon.ToRaylib());
+    }
+
+    /// <summary>How many rows from the top the gradient covers; the rows below show the clear colour.</summary>
+    public static int GradientRows(Camera? camera, in Matrix4x4 viewProjection, int width, int height)
+        => (int)MathF.Round(HorizonY(camera, viewProjection, width, height));
+
+    /// <summary>
+    /// The plane through the eye and the top edge of the rows below the gradient, facing up: what lies wholly
+    /// under it in front of the camera lands on the clear colour.
+    /// </summary>
+    public static Vector4 BelowGradient(Camera camera, int gradientRows, int height)
+    {
+        var t = camera.Transform;
+        float ndcY = 1f - 2f * gradientRows / Math.Max(1, height);
+        float slope = ndcY * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad / 2f);
+        var normal = Vector3.Normalize(t.Up - t.Forward * slope);
+        return new Vector4(normal, -Vector3.Dot(normal, t.Position));
     }
 
     /// <summary>Screen row of the horizon: where a far point at eye height straight ahead lands.</summary>

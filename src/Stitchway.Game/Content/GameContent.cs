@@ -41,6 +41,16 @@ public sealed class GameContent
         return made;
     }
 
+    /// <summary>As <see cref="Get{T}(string, Func{T})"/>, with what <paramref name="make"/> needs handed to it, so a static lambda makes nothing on each call.</summary>
+    public T Get<T, TState>(string name, TState state, Func<TState, T> make) where T : class
+    {
+        var key = (typeof(T), name);
+        if (mPieces.TryGetValue(key, out var piece)) return (T)piece;
+        var made = make(state);
+        mPieces.Add(key, made);
+        return made;
+    }
+
     public Texture KnitStitch => Get("KnitStitch", GameTextures.BuildKnitStitch);
 
     public Texture YarnWinding => Get("YarnWinding", GameTextures.BuildYarnWinding);
@@ -50,9 +60,9 @@ public sealed class GameContent
     // Shared by every copy of a template in this world; colours go per renderer through property blocks.
     public Material NeedleMaterial => Get("Needle", static () => new Material("Needle", Color.FromHex("#A3ACE6")));
 
-    public Material NeedleYarnMaterial => Get("NeedleYarn", () => new Material("NeedleYarn", Color.White) { MainTexture = YarnWinding });
+    public Material NeedleYarnMaterial => Get("NeedleYarn", this, static c => new Material("NeedleYarn", Color.White) { MainTexture = c.YarnWinding });
 
-    public Material RopeMaterial => Get("Rope", () => new Material("Rope", Color.White) { MainTexture = KnitStitch });
+    public Material RopeMaterial => Get("Rope", this, static c => new Material("Rope", Color.White) { MainTexture = c.KnitStitch });
 
     /// <summary>The gates' frames, bars and grinders.</summary>
     public Material GateMaterial => Get("Gate", static () => new Material("Gate", Color.White));

@@ -39,7 +39,8 @@ internal static class LevelEndContent
     private static Material Yarn(GameObject go)
     {
         var content = GameContent.For(go.World);
-        return content.Get("DressRope", () => new Material("DressRope", Color.White) { MainTexture = content.YarnWinding });
+        return content.Get("DressRope", content,
+            static c => new Material("DressRope", Color.White) { MainTexture = c.YarnWinding });
     }
 
     /// <summary>Teal through blue, violet and rose to amber, step by step (the sun lightens them a good deal).</summary>

@@ -26,6 +26,8 @@ public sealed class Mesh
         foreach (var v in vertices) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
         BoundsMin = vertices.Length == 0 ? Vector3.Zero : min;
         BoundsMax = vertices.Length == 0 ? Vector3.Zero : max;
+        BoundsCentre = (BoundsMin + BoundsMax) * 0.5f;
+        BoundsRadius = (BoundsMax - BoundsMin).Length() * 0.5f;
     }
 
     private readonly Vector3[] mVertices;
@@ -43,6 +45,9 @@ public sealed class Mesh
     public Vector3 BoundsMin { get; }
     public Vector3 BoundsMax { get; }
     public Vector3 BoundsSize => BoundsMax - BoundsMin;
+    /// <summary>The centre of the bounding box, and the radius of the sphere about it that holds every vertex.</summary>
+    public Vector3 BoundsCentre { get; }
+    public float BoundsRadius { get; }
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

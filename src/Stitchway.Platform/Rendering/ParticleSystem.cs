@@ -105,16 +105,18 @@ public sealed class ParticleSystem : Renderer
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var random = World.Random;
+        // What every particle of the burst shares, worked out once.
+        float vary = 1f - Mathf.Clamp01(Variation);
+        float capHeight = 1f - MathF.Cos(Mathf.Clamp(SpreadAngle, 0f, 180f) * Rotations.Deg2Rad);
+        var colors = StartColors.Span;
         for (int n = 0; n < count && mCount < max; n++)
         {
             ref var p = ref mParticles[mCount++];
-            float vary = 1f - Mathf.Clamp01(Variation);
-            var direction = Vector3.Transform(ConeDirection(random), rotation);
+            var direction = Vector3.Transform(ConeDirection(random, capHeight), rotation);
             p.Position = origin + (ShapeRadius > 0f ? InsideBall(random) * ShapeRadius : Vector3.Zero);
             p.Velocity = direction * StartSpeed * random.Range(vary, 1f);
             p.Lifetime = StartLifetime * random.Range(vary, 1f);
             p.StartSize = StartSize * random.Range(vary, 1f);
-            var colors = StartColors.Span;
             p.StartColor = colors.Length > 0 ? colors[random.Range(0, colors.Length)] : StartColor;
             p.Rotation = random.Range(0f, 360f);
             p.Spin = MaxSpin > 0f ? random.Range(-MaxSpin, MaxSpin) : 0f;
@@ -126,11 +128,10 @@ public sealed class ParticleSystem : Renderer
     /// <summary>With nothing emitting and nothing shown, the frame callback has nothing to do.</summary>
     private void RefreshIdle() => SetIdle(!mPlaying && mCount == 0);
 
-    private Vector3 ConeDirection(SeededRandom random)
+    /// <summary>A direction uniform over the cone's cap, whose height above its rim is <paramref name="capHeight"/>.</summary>
+    private static Vector3 ConeDirection(SeededRandom random, float capHeight)
     {
-        float spread = Mathf.Clamp(SpreadAngle, 0f, 180f) * Rotations.Deg2Rad;
-        // Uniform over the cap of the cone.
-        float cos = 1f - random.Value * (1f - MathF.Cos(spread));
+        float cos = 1f - random.Value * capHeight;
         float sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
         float around = random.Range(0f, 2f * MathF.PI);
         return new Vector3(MathF.Cos(around) * sin, cos, MathF.Sin(around) * sin);
@@ -224,14 +225,17 @@ public sealed class ParticleSystem : Renderer
     {
         var pull = new Vector3(0f, -Gravity * GravityModifier * dt, 0f);
         float keep = Drag > 0f ? MathF.Max(0f, 1f - Drag * dt) : 1f;
-        int i = 0;
-        while (i < mCount)
+        // The store and the count in locals: writes through the particle would otherwise make the compiler
+        // read both fields again for every particle.
+        var particles = mParticles;
+        int count = mCount, i = 0;
+        while (i < count)
         {
-            ref var p = ref mParticles[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                p = mParticles[--mCount]; // swap the last one in; it is aged on this same pass
+                p = particles[--count]; // swap the last one in; it is aged on this same pass
                 continue;
             }
             p.Velocity = (p.Velocity + pull) * keep;
@@ -239,5 +243,6 @@ public sealed class ParticleSystem : Renderer
             p.Rotation += p.Spin * dt;
             i++;
         }
+        mCount = count;
     }
 }

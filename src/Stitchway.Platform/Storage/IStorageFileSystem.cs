@@ -13,8 +13,8 @@ public interface IStorageFileSystem
 
     string ReadAllText(string path);
 
-    /// <summary>Writes the whole text and forces it to the disk before returning.</summary>
-    void WriteAllTextDurably(string path, string text);
+    /// <summary>Writes the whole file and forces it to the disk before returning.</summary>
+    void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Appends one line and flushes it.</summary>
     void AppendLine(string path, string line);

@@ -49,13 +49,15 @@ public sealed class PhysicalFileSystem : IStorageFileSystem
 
     public string ReadAllText(string path) => File.ReadAllText(path, sUtf8);
 
-    public void WriteAllTextDurably(string path, string text)
+    public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        var bytes = sUtf8.GetBytes(text);
-        stream.Write(bytes, 0, bytes.Length);
-        stream.Flush(flushToDisk: true);
+        using var handle = File.OpenHandle(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(handle, bytes, fileOffset: 0);
+        RandomAccess.FlushToDisk(handle);
     }
+
+    /// <summary>Writes the whole text as UTF-8 and forces it to the disk before returning.</summary>
+    public void WriteAllTextDurably(string path, string text) => WriteAllBytesDurably(path, sUtf8.GetBytes(text));
 
     public void AppendLine(string path, string line)
     {

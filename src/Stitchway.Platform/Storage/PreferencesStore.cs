@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Stitchway.Platform;
@@ -7,8 +8,9 @@ namespace Stitchway.Platform;
 /// <see cref="Save"/>. Without a data directory it lives in memory only.
 /// </summary>
 /// <remarks>
-/// On disk it is <c>prefs.json</c>, one JSON object. A save writes <c>prefs.json.tmp</c>, flushes it to
-/// the disk and renames it over the old file, so a crash mid-save leaves the old file whole. A file whose
+/// On disk it is <c>prefs.json</c>, one JSON object. A save takes the keys as they are and hands them to the
+/// store's writer, which writes <c>prefs.json.tmp</c> off the game's thread, flushes it to the disk and renames it
+/// over the old file, so a crash mid-save leaves the old file whole; <see cref="Flush"/> waits for it. A file whose
 /// text is not a JSON object (or is larger than <see cref="MaxFileBytes"/>) is moved aside, never deleted,
 /// and the store starts empty; a key whose value is neither a string nor a 32-bit integer is dropped alone,
 /// with the file as it was kept beside it. A file that cannot be read at all (no permission, not a regular
@@ -25,7 +27,16 @@ public sealed class PreferencesStore
     private readonly Log mLog;
     private readonly IStorageFileSystem mFiles;
     private readonly string? mDirectory;
+    private readonly StoreWriter? mWriter;
+    // Every save writes the file whole: the writer and the key order are kept between saves.
+    private Utf8JsonWriter? mJson;
+    private string[] mSortedKeys = [];
+    private bool mKeysChanged = true;
     private bool mCannotSave;
+    private bool mChanged;
+    private bool mDiskBehind;
+    private int mFailedSaves;
+    private string? mLastSaveProblem;
 
     internal PreferencesStore(World world) : this(world.Options.DataDirectory, world.Log, world.Options.FileSystem) { }
 
@@ -34,20 +45,51 @@ public sealed class PreferencesStore
         mDirectory = string.IsNullOrEmpty(dataDirectory) ? null : dataDirectory;
         mLog = log;
         mFiles = fileSystem;
-        if (mDirectory is not null) Load();
+        if (mDirectory is null) return;
+        mWriter = new StoreWriter(fileSystem, mDirectory, Path.Combine(mDirectory, FileName));
+        // Another store of this process may still be writing the file: what it saved is read, not what it replaces.
+        StoreWriter.WaitForOthers(mWriter);
+        Load();
     }
 
     /// <summary>Where the store lives; none when it is in memory only.</summary>
     public string? FilePath => mDirectory is null ? null : Path.Combine(mDirectory, FileName);
 
-    /// <summary>True when a key changed since the last successful save.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>
+    /// True when a key changed since the last save, or the latest write of the disk failed; after <see cref="Flush"/>,
+    /// true exactly when a change is not on the disk.
+    /// </summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            CollectWrites();
+            return mChanged || mDiskBehind;
+        }
+    }
 
-    /// <summary>Saves of this run that did not reach the disk (a store that may not save counts each one).</summary>
-    public int FailedSaves { get; private set; }
+    /// <summary>
+    /// Saves of this run that did not reach the disk (a store that may not save counts each one), as far as the
+    /// writer has got; final after <see cref="Flush"/>.
+    /// </summary>
+    public int FailedSaves
+    {
+        get
+        {
+            CollectWrites();
+            return mFailedSaves;
+        }
+    }
 
     /// <summary>Why the latest failed save failed; none while every save succeeded.</summary>
-    public string? LastSaveProblem { get; private set; }
+    public string? LastSaveProblem
+    {
+        get
+        {
+            CollectWrites();
+            return mLastSaveProblem;
+        }
+    }
 
     /// <summary>
     /// Why the file at start could be neither read nor safely replaced; the program must not run on it.
@@ -66,80 +108,114 @@ public sealed class PreferencesStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        mValues[key] = value;
-        HasUnsavedChanges = true;
+        Set(key, value);
     }
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Set(key, value);
+
+    private void Set(string key, object value)
     {
+        if (!mValues.ContainsKey(key)) mKeysChanged = true;
         mValues[key] = value;
-        HasUnsavedChanges = true;
+        mChanged = true;
     }
 
     public void DeleteKey(string key)
     {
-        if (mValues.Remove(key)) HasUnsavedChanges = true;
+        if (!mValues.Remove(key)) return;
+        mChanged = true;
+        mKeysChanged = true;
     }
 
     /// <summary>Removes every key and saves at once.</summary>
     public void DeleteAll()
     {
         mValues.Clear();
-        HasUnsavedChanges = true;
+        mChanged = true;
+        mKeysChanged = true;
         Save();
     }
 
     /// <summary>
-    /// Writes every key to disk now. A failure is logged as an error, counted in <see cref="FailedSaves"/> and
-    /// leaves the old file intact; the next save tries again.
+    /// Saves every key as it is now: the store's writer puts them on the disk without the caller waiting, in the order
+    /// of the saves (a save still waiting when a newer one comes is dropped for it). A failure is logged as an error
+    /// on this thread, counted in <see cref="FailedSaves"/> and leaves the old file intact; the next save tries again.
     /// </summary>
     public void Save()
     {
-        var path = FilePath;
-        if (path is null) return;
+        if (mWriter is null) return;
+        CollectWrites();
         if (mCannotSave)
         {
-            FailedSaves++;
-            LastSaveProblem ??= "the preferences file at start could not be kept, so it is never overwritten";
+            mFailedSaves++;
+            mLastSaveProblem ??= "the preferences file at start could not be kept, so it is never overwritten";
             return;
         }
-        string temp = path + ".tmp";
-        try
-        {
-            mFiles.CreateDirectory(mDirectory!);
-            mFiles.WriteAllTextDurably(temp, Serialize());
-            mFiles.Move(temp, path, overwrite: true);
-            HasUnsavedChanges = false;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            FailedSaves++;
-            LastSaveProblem = ex.Message;
-            mLog.Error($"Preferences could not be saved to '{path}': {ex.Message}");
-            try { if (mFiles.FileExists(temp)) mFiles.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-        }
+        var snapshot = mWriter.Rent();
+        Serialize(snapshot);
+        mWriter.Submit(snapshot);
+        mChanged = false;
+    }
+
+    /// <summary>Waits until every save so far is on the disk or has failed.</summary>
+    public void WaitForWrites()
+    {
+        if (mWriter is null) return;
+        mWriter.WaitUntilIdle();
+        CollectWrites();
+    }
+
+    /// <summary>
+    /// What the host does before the process ends: waits for the writer, saves once more if a change is still not on
+    /// the disk (a change not saved, or a failed write's), and waits for that too.
+    /// </summary>
+    public void Flush()
+    {
+        WaitForWrites();
+        if (!HasUnsavedChanges) return;
+        Save();
+        WaitForWrites();
+    }
+
+    /// <summary>Brings the writer's failures over to this thread: counted, and logged in the game's log.</summary>
+    private void CollectWrites()
+    {
+        if (mWriter is null || !mWriter.HasNews) return;
+        var (failed, problem, lastWriteFailed) = mWriter.Collect();
+        mDiskBehind = lastWriteFailed;
+        if (failed == 0) return;
+        mFailedSaves += failed;
+        mLastSaveProblem = problem;
+        string saves = failed == 1 ? "" : $" ({failed} saves)";
+        mLog.Error($"Preferences could not be saved to '{FilePath}'{saves}: {problem}");
     }
 
     public IReadOnlyCollection<string> Keys => mValues.Keys;
 
-    private string Serialize()
+    /// <summary>The file's bytes: one JSON object, keys in ordinal order, and a line end.</summary>
+    private void Serialize(ArrayBufferWriter<byte> buffer)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, JsonText.WriterOptions))
+        if (mKeysChanged)
         {
-            writer.WriteStartObject();
-            foreach (var key in mValues.Keys.Order(StringComparer.Ordinal))
-            {
-                switch (mValues[key])
-                {
-                    case string s: writer.WriteString(key, s); break;
-                    case int i: writer.WriteNumber(key, i); break;
-                }
-            }
-            writer.WriteEndObject();
+            mSortedKeys = mValues.Keys.Order(StringComparer.Ordinal).ToArray();
+            mKeysChanged = false;
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        var writer = mJson;
+        if (writer is null) mJson = writer = new Utf8JsonWriter(buffer, JsonText.WriterOptions);
+        else writer.Reset(buffer); // whatever a failed save left in it goes
+        writer.WriteStartObject();
+        foreach (var key in mSortedKeys)
+        {
+            switch (mValues[key])
+            {
+                case string s: writer.WriteString(key, s); break;
+                case int i: writer.WriteNumber(key, i); break;
+            }
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        buffer.GetSpan(1)[0] = (byte)'\n';
+        buffer.Advance(1);
     }
 
     private void Load()
@@ -244,7 +320,7 @@ public sealed class PreferencesStore
         string target = AsideName();
         try
         {
-            mFiles.WriteAllTextDurably(target, text);
+            mFiles.WriteAllBytesDurably(target, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

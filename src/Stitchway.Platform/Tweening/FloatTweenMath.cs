@@ -1,10 +1,10 @@
 namespace Stitchway.Platform;
 
-internal sealed class FloatTweenMath : ITweenMath<float>
+internal static class FloatTweenMath
 {
-    public float Lerp(float a, float b, float t) => a * (1f - t) + b * t;
-    public float Add(float a, float b) => a + b;
-    public float Subtract(float a, float b) => a - b;
-    public float Scale(float a, float k) => a * k;
-    public float Distance(float a, float b) => MathF.Abs(b - a);
+    public static float Lerp(float a, float b, float t) => a * (1f - t) + b * t;
+    public static float Add(float a, float b) => a + b;
+    public static float Subtract(float a, float b) => a - b;
+    public static float Scale(float a, float k) => a * k;
+    public static float Distance(float a, float b) => MathF.Abs(b - a);
 }

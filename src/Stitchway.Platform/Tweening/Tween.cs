@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stitchway.Platform;
 
@@ -131,7 +132,11 @@ public abstract class Tween
     public float Duration => (float)mDuration;
 
     /// <summary>Seconds of all loops, without the delay; infinity for endless loops.</summary>
-    public double TotalDuration => mLoops < 0 ? double.PositiveInfinity : mLoops * mDuration;
+    public double TotalDuration
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)] // once a frame in every tween's move
+        get => mLoops < 0 ? double.PositiveInfinity : mLoops * mDuration;
+    }
 
     /// <summary>Seconds played, loops included, delay not.</summary>
     public double Elapsed => mElapsed;
@@ -267,9 +272,14 @@ public abstract class Tween
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void EnsureStarted(bool callbacks)
     {
-        if (mStarted) return;
+        if (!mStarted) Start(callbacks);
+    }
+
+    private void Start(bool callbacks)
+    {
         mStarted = true;
         Startup();
         if (mSpeedBased && Parent is null) mDuration = SpeedToDuration(mDuration);
@@ -409,9 +419,15 @@ public abstract class Tween
         if (callbacks) Fire(mOnKill);
     }
 
+    // The check stays in the caller: most callbacks are not set, and the call with its handler is not cheap.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Fire(Action? callback)
     {
-        if (callback is null) return;
+        if (callback is not null) Invoke(callback);
+    }
+
+    private void Invoke(Action callback)
+    {
         try { callback(); }
         catch (Exception ex) { Runner.World.Log.Error($"Tween callback failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"); }
     }

@@ -28,6 +28,7 @@ public sealed class TweenRunner
     private long mNextOrder;
     private int mCursor = -1; // index being advanced during the frame's walk
     private bool mParkedTargetDied;
+    private bool mMayHaveLeft; // a tween may have left the walk (killed, nested or parked) since the last compaction
     private bool mUpdating;
 
     internal TweenRunner(World world) => World = world;
@@ -211,6 +212,7 @@ public sealed class TweenRunner
     /// <summary>Takes a tween out of the parking (killed, or nested in a sequence).</summary>
     internal void Forget(Tween t)
     {
+        mMayHaveLeft = true;
         if (!t.Parked) return;
         int slot = t.ParkSlot, last = mParked.Count - 1;
         var moved = mParked[last];
@@ -223,6 +225,7 @@ public sealed class TweenRunner
 
     private void Park(Tween t)
     {
+        mMayHaveLeft = true;
         t.Parked = true;
         t.ParkSlot = mParked.Count;
         mParked.Add(t);
@@ -318,7 +321,9 @@ public sealed class TweenRunner
 
     private void Compact()
     {
-        // Most frames kill nothing: leave the list untouched up to the first dead tween.
+        // Most frames kill nothing: no walk at all, or the list untouched up to the first dead tween.
+        if (!mMayHaveLeft) return;
+        mMayHaveLeft = false;
         int w = 0;
         while (w < mActive.Count && Stays(mActive[w])) w++;
         for (int r = w; r < mActive.Count; r++)

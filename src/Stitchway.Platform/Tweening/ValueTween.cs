@@ -6,8 +6,6 @@ namespace Stitchway.Platform;
 /// </summary>
 public sealed class ValueTween<T> : Tween where T : struct
 {
-    private static readonly ITweenMath<T> sMath = TweenMath.For<T>();
-
     private readonly Func<T> mGetter;
     private readonly Action<T> mSetter;
     private T mStart;
@@ -43,18 +41,18 @@ public sealed class ValueTween<T> : Tween where T : struct
     private protected override void Startup()
     {
         mStart = mHasFrom ? mFrom : mGetter();
-        mEnd = mRelative ? sMath.Add(mStart, mGivenEnd) : mGivenEnd;
+        mEnd = mRelative ? TweenMath.Add(mStart, mGivenEnd) : mGivenEnd;
     }
 
     private protected override double SpeedToDuration(double speed)
-        => speed > 0 ? sMath.Distance(mStart, mEnd) / speed : 0;
+        => speed > 0 ? TweenMath.Distance(mStart, mEnd) / speed : 0;
 
     private protected override void Render(int loop, double from, double to, bool fromIncluded, bool callbacks)
     {
         float t = mDuration > 0 ? EvaluateEase((float)(to / mDuration)) : 1f;
-        var value = sMath.Lerp(mStart, mEnd, t);
+        var value = TweenMath.Lerp(mStart, mEnd, t);
         if (mLoopMode == LoopMode.Incremental && loop > 0)
-            value = sMath.Add(value, sMath.Scale(sMath.Subtract(mEnd, mStart), loop));
+            value = TweenMath.Add(value, TweenMath.Scale(TweenMath.Subtract(mEnd, mStart), loop));
         mSetter(value);
     }
 }

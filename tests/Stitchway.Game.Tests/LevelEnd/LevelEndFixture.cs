@@ -21,7 +21,7 @@ internal sealed class LevelEndFixture
     public Woman Woman(int step, int lane) => LevelEnd.Steps[step].Womans[lane];
     public Grinder Grinder(int lane) => LevelEnd.grinders[lane];
 
-    public static LevelEndFixture Start(int ropeLevel = 1, int lanes = 2)
+    public static LevelEndFixture Start(int ropeLevel = 1, int lanes = 2, bool built = true)
     {
         var world = new World();
         var scene = world.Scenes.ActiveScene;
@@ -44,6 +44,7 @@ internal sealed class LevelEndFixture
         var group = new GameObject(world, "LevelEnd");
         var levelEnd = LevelEndContent.Build(group, layout, track, template);
         levelEnd.Initialize(game.GameManager);
+        if (built) levelEnd.FinishBuilding();
         return new LevelEndFixture { Game = game, LevelEnd = levelEnd };
     }
 

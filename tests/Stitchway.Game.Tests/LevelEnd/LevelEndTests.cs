@@ -27,6 +27,29 @@ public sealed class LevelEndTests
     }
 
     [Fact]
+    public void A_fresh_level_end_makes_its_steps_a_few_a_frame_in_order_and_its_grinders_last()
+    {
+        var f = LevelEndFixture.Start(lanes: 2, built: false);
+
+        Assert.Empty(f.LevelEnd.Steps);
+        f.Step();
+        Assert.Equal(Game.LevelEnd.StepsPerFrame, f.LevelEnd.Steps.Count);
+        Assert.False(f.Grinder(0).HasGameManager);
+        int frames = 0;
+        while (!f.LevelEnd.IsBuilt && frames < 100) { f.Step(); frames++; }
+
+        Assert.Equal(LevelEndConstants.STEP_COUNT / Game.LevelEnd.StepsPerFrame - 1, frames);
+        Assert.Equal(Enumerable.Range(0, 20), f.LevelEnd.Steps.Select(s => s.ID));
+        for (int k = 0; k < 2; k++)
+        {
+            Assert.True(f.Grinder(k).HasGameManager);
+            Assert.Equal(Enumerable.Range(0, 20).Select(i => f.Woman(i, k)), f.Grinder(k).Womans);
+        }
+        f.LevelEnd.FinishBuilding();
+        Assert.Equal(LevelEndConstants.STEP_COUNT, f.LevelEnd.Steps.Count);
+    }
+
+    [Fact]
     public void Each_steps_women_join_the_lanes_in_step_order_with_their_goals()
     {
         var f = LevelEndFixture.Start(lanes: 3);

@@ -104,4 +104,28 @@ public class AnimatorTests
         Assert.Same(dip, animator.CurrentState);
         Assert.Equal(2.5f, animator.GetFloat("Speed"));
     }
+
+    [Fact]
+    public void Needles_sharing_a_dip_out_of_step_each_get_their_own_pose()
+    {
+        // One clip, as the game shares it, against a clip of its own per needle.
+        var shared = new DipClip { Depth = 0.3f, Length = 0.6f };
+        var world = new World();
+        var pairs = new List<(Transform Shared, Transform Own)>();
+        for (int n = 0; n < 3; n++)
+        {
+            var a = new GameObject(world, "Needle");
+            a.AddComponent<Animator>().AddState("Knit", shared);
+            var b = new GameObject(world, "Needle");
+            b.AddComponent<Animator>().AddState("Knit", new DipClip { Depth = 0.3f, Length = 0.6f });
+            pairs.Add((a.Transform, b.Transform));
+            for (int i = 0; i < 7; i++) world.RunFrame(Frame); // the next one joins later: out of step
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            world.RunFrame(Frame);
+            foreach (var (s, o) in pairs) Assert.Equal(o.LocalPosition, s.LocalPosition);
+        }
+        Assert.NotEqual(pairs[0].Shared.LocalPosition, pairs[1].Shared.LocalPosition);
+    }
 }

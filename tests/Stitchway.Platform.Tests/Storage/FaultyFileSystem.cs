@@ -5,7 +5,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 {
     private readonly PhysicalFileSystem mDisk = PhysicalFileSystem.Instance;
 
-    /// <summary>Writes this many characters of the text, then fails as a full disk would.</summary>
+    /// <summary>Writes this many bytes of the file, then fails as a full disk would.</summary>
     public int? FailWriteAfter { get; set; }
     public bool FailMove { get; set; }
     public bool FailAppend { get; set; }
@@ -17,6 +17,20 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     public StorageEntryKind? KindOverride { get; set; }
     public DateTime Now { get; set; } = new(2024, 5, 6, 7, 8, 9, DateTimeKind.Utc);
 
+    /// <summary>While reset, a durable write waits for it to be set, as a write stuck behind a busy disk does.</summary>
+    public ManualResetEventSlim WritesGo { get; } = new(initialState: true);
+
+    /// <summary>Set once a durable write has begun (and is waiting, while <see cref="WritesGo"/> is reset).</summary>
+    public ManualResetEventSlim WriteBegun { get; } = new(initialState: false);
+
+    private readonly List<string> mWritten = new();
+
+    /// <summary>The text of every whole-file write that reached the disk, in order.</summary>
+    public string[] Written
+    {
+        get { lock (mWritten) return mWritten.ToArray(); }
+    }
+
     public bool FileExists(string path) => mDisk.FileExists(path);
     public StorageEntry Inspect(string path)
     {
@@ -27,15 +41,18 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     public string ReadAllText(string path)
         => DenyRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : mDisk.ReadAllText(path);
 
-    public void WriteAllTextDurably(string path, string text)
+    public void WriteAllBytesDurably(string path, ReadOnlySpan<byte> bytes)
     {
+        WriteBegun.Set();
+        if (!WritesGo.Wait(TimeSpan.FromSeconds(30))) throw new IOException("the test never let the write go");
         if (FailWrites) throw new IOException("No space left on device");
         if (FailWriteAfter is { } n)
         {
-            mDisk.WriteAllTextDurably(path, text[..Math.Min(n, text.Length)]);
+            mDisk.WriteAllBytesDurably(path, bytes[..Math.Min(n, bytes.Length)]);
             throw new IOException("No space left on device");
         }
-        mDisk.WriteAllTextDurably(path, text);
+        mDisk.WriteAllBytesDurably(path, bytes);
+        lock (mWritten) mWritten.Add(System.Text.Encoding.UTF8.GetString(bytes));
     }
 
     public void AppendLine(string path, string line)

@@ -58,12 +58,14 @@ public class PreferencesStoreTests
         var store = Open(dir, log, files);
         store.SetString("PlayerData", "old");
         store.Save();
+        store.WaitForWrites();
         string before = File.ReadAllText(dir.File("prefs.json"));
 
         if (fault == "rename fails") files.FailMove = true;
         else files.FailWriteAfter = 5;
         store.SetString("PlayerData", "new");
         store.Save();
+        store.WaitForWrites();
 
         Assert.Equal(before, File.ReadAllText(dir.File("prefs.json")));
         Assert.Equal(["prefs.json"], dir.FileNames()); // the torn temporary file is cleaned up
@@ -123,6 +125,7 @@ public class PreferencesStoreTests
         Assert.Equal(["prefs.corrupt-20240506T070809Z.json", "prefs.json"], dir.FileNames());
         Assert.Equal(content, File.ReadAllText(dir.File("prefs.corrupt-20240506T070809Z.json")));
         store.Save();
+        store.WaitForWrites();
         Assert.Equal(0, store.FailedSaves);
         Assert.Equal(["PlayerData", "VibrationState"], Open(dir, new Log()).Keys.Order());
     }
@@ -219,6 +222,7 @@ public class PreferencesStoreTests
         store.SetInt("SoundState", 1);
         store.Save();
         store.Save();
+        store.WaitForWrites();
 
         Assert.Equal(2, store.FailedSaves);
         Assert.Equal("No space left on device", store.LastSaveProblem);
@@ -226,6 +230,7 @@ public class PreferencesStoreTests
 
         files.FailWrites = false;
         store.Save();
+        store.WaitForWrites();
         Assert.Equal(2, store.FailedSaves);
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(1, Open(dir, new Log()).GetInt("SoundState"));

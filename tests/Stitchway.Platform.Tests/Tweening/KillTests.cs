@@ -164,4 +164,35 @@ public class KillTests
         Assert.Equal(1f, f.Value);
         Assert.False(fine.IsActive);
     }
+
+    public static TheoryData<string, Action<Tween>> Endings => new()
+    {
+        { "killed between frames", t => t.Kill() },
+        { "completed between frames", t => t.Complete() },
+        { "ends in the frame", _ => { } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void A_dead_tween_is_let_go_by_the_runner(string how, Action<Tween> end)
+    {
+        var f = new TweenFixture();
+        var kept = f.ValueTo(5f, 10f); // a long one stays in the walk
+        var gone = MakeAndEnd(f, end);
+        f.Frames(10);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(gone.TryGetTarget(out _), how);
+        Assert.True(kept.IsPlaying);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Tween> MakeAndEnd(TweenFixture f, Action<Tween> end)
+    {
+        float x = 0;
+        var t = Tween.To(f.World, () => x, v => x = v, 1f, 0.05f);
+        f.Frames(1);
+        end(t);
+        return new WeakReference<Tween>(t);
+    }
 }
