@@ -111,6 +111,8 @@ public sealed class RunReport
             mContent.Clear();
             content.GameObject.GetComponentsInChildren(mContent, true);
             for (int i = 0; i < mContent.Count; i++) handlers -= mContent[i].SubscriptionCount;
+            // Kept for its room only: holding the components would keep this level alive after it is replaced.
+            mContent.Clear();
         }
         mEventSubscribers = handlers;
         mLevelsStarted++;

@@ -102,7 +102,8 @@ public sealed class Woman : UpgradableObject
         {
             if (mCountText is null || point != mCountTextPoint)
             {
-                mCountText = point.ToString(CultureInfo.InvariantCulture) + "/" + mGoalText;
+                // Built in one string: a lane's count can change twenty times in a frame while she waits.
+                mCountText = string.Create(CultureInfo.InvariantCulture, $"{point}/{mGoalText}");
                 mCountTextPoint = point;
             }
             ropeCountText.Text = mCountText;

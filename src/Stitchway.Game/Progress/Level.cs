@@ -8,7 +8,7 @@ public sealed class Level : CustomBehaviour
     /// <summary>The content template of this slot; set in the scene.</summary>
     internal LevelData? levelData;
 
-    /// <summary>The live copy made by the last <see cref="Activate"/>; a dead reference after <see cref="Deactivate"/>.</summary>
+    /// <summary>The live copy made by the last <see cref="Activate"/>; none after <see cref="Deactivate"/>.</summary>
     public LevelData? ActiveLevel;
 
     /// <summary>A fresh copy of the template at the scene root, in the template's placement, initialised.</summary>
@@ -22,6 +22,9 @@ public sealed class Level : CustomBehaviour
     /// <summary>Destroys the live copy now, so its handlers are gone before the caller's next line.</summary>
     public void Deactivate()
     {
-        if (ActiveLevel is not null) EngineObject.DestroyImmediate(ActiveLevel.GameObject);
+        if (ActiveLevel is null) return;
+        EngineObject.DestroyImmediate(ActiveLevel.GameObject);
+        // A slot not played again would otherwise hold its whole dead copy for the rest of the run.
+        ActiveLevel = null;
     }
 }

@@ -9,17 +9,31 @@ namespace Stitchway.Platform;
 /// same pass, one that joins behind it is not. Leaving marks the entry. Joins are not inserted one by one (a
 /// pooled piece taken back has an old creation order, and inserting it shifts thousands of entries): they
 /// wait beside the list, those ahead of a running pass in order, and are merged in, with the marked entries
-/// dropped, in one sweep before the next pass and after a pass that changed anything.
+/// dropped, in one sweep before the next pass and after a pass that joined any. Marked entries alone wait
+/// for the sweep until they are a quarter of the list.
 /// </para>
 /// </summary>
 internal sealed class DispatchList
 {
-    private static readonly Comparison<Behaviour> ByCreationOrder = (a, b) => a.CreationOrder.CompareTo(b.CreationOrder);
+    // Each entry carries its behaviour's creation order, so the merge compares orders without visiting
+    // behaviours; wrapped, so storing one is a plain write (an array of a class type checks every store
+    // against its element type, and a behaviour is not sealed).
+    private struct Entry
+    {
+        public Behaviour Behaviour;
+        public int Order;
 
-    private List<Behaviour> mItems; // in creation order
-    private List<Behaviour> mSpare; // the merge's output, swapped with mItems
-    private readonly List<Behaviour> mJoined = new(64); // joined outside a pass or behind it, in any order
-    private readonly List<Behaviour> mAhead = new(16); // joined during a pass ahead of it, in creation order
+        public Entry(Behaviour b) { Behaviour = b; Order = b.CreationOrder; }
+    }
+
+    private Entry[] mItems; // in creation order
+    private int mCount;
+    private Entry[] mSpare; // the merge's output, swapped with mItems
+    private Entry[] mJoined = new Entry[64]; // joined outside a pass or behind it, in any order
+    private int[] mJoinedOrders = new int[64]; // their orders, the keys they are sorted by
+    private int mJoinedCount;
+    private Entry[] mAhead = new Entry[16]; // joined during a pass ahead of it, in creation order
+    private int mAheadCount;
     private readonly int mWantedBit, mPresentBit;
     private int mLeft; // entries present but no longer wanted
     private bool mInPass;
@@ -29,12 +43,12 @@ internal sealed class DispatchList
     {
         mWantedBit = 1 << kind;
         mPresentBit = 1 << (kind + 3);
-        mItems = new List<Behaviour>(capacity);
-        mSpare = new List<Behaviour>(capacity);
+        mItems = new Entry[capacity];
+        mSpare = new Entry[capacity];
     }
 
     /// <summary>Entries wanted now.</summary>
-    public int Count => mItems.Count + mJoined.Count + mAhead.Count - mLeft;
+    public int Count => mCount + mJoinedCount + mAheadCount - mLeft;
 
     public void Join(Behaviour b)
     {
@@ -43,8 +57,17 @@ internal sealed class DispatchList
         b.DispatchFlags = flags | mWantedBit;
         if ((flags & mPresentBit) != 0) { mLeft--; return; } // left earlier in the frame: back in its place
         b.DispatchFlags |= mPresentBit;
-        if (mInPass && b.CreationOrder > mPassOrder) mAhead.Insert(AheadIndex(b.CreationOrder), b);
-        else mJoined.Add(b);
+        if (mInPass && b.CreationOrder > mPassOrder) InsertAhead(new Entry(b));
+        else
+        {
+            if (mJoinedCount == mJoined.Length)
+            {
+                Array.Resize(ref mJoined, mJoinedCount * 2);
+                Array.Resize(ref mJoinedOrders, mJoinedCount * 2);
+            }
+            mJoinedOrders[mJoinedCount] = b.CreationOrder;
+            mJoined[mJoinedCount++] = new Entry(b);
+        }
     }
 
     public void Leave(Behaviour b)
@@ -58,7 +81,9 @@ internal sealed class DispatchList
     /// <summary>Calls every wanted entry made before <paramref name="newestOrder"/> was handed out, in creation order.</summary>
     public void Run(World world, int kind, int newestOrder)
     {
-        if (mJoined.Count > 0 || mLeft > 0) Merge();
+        if (MergeDue) Merge();
+        var items = mItems;
+        int count = mCount;
         int next = 0, ahead = 0;
         mInPass = true;
         try
@@ -66,13 +91,14 @@ internal sealed class DispatchList
             while (true)
             {
                 // The next entry in creation order, from the list or from those that joined ahead of the pass.
-                Behaviour b;
-                if (ahead < mAhead.Count && (next >= mItems.Count || mAhead[ahead].CreationOrder < mItems[next].CreationOrder))
-                    b = mAhead[ahead++];
-                else if (next < mItems.Count) b = mItems[next++];
+                Entry e;
+                if (ahead < mAheadCount && (next >= count || mAhead[ahead].Order < items[next].Order))
+                    e = mAhead[ahead++];
+                else if (next < count) e = items[next++];
                 else break;
-                if (b.CreationOrder > newestOrder) break; // made during this pass: from the next frame on
-                mPassOrder = b.CreationOrder;
+                if (e.Order > newestOrder) break; // made during this pass: from the next frame on
+                mPassOrder = e.Order;
+                var b = e.Behaviour;
                 if ((b.DispatchFlags & mWantedBit) == 0) continue;
                 try
                 {
@@ -93,51 +119,72 @@ internal sealed class DispatchList
         {
             mInPass = false;
         }
-        if (mAhead.Count > 0 || mJoined.Count > 0 || mLeft > 0) Merge();
+        if (MergeDue) Merge();
     }
+
+    // Entries that left stay, skipped, until a quarter of the list has left or joins are merged in: most
+    // frames only see a few behaviours go idle, and sweeping the whole list for each of them cost more.
+    private bool MergeDue => mJoinedCount > 0 || mAheadCount > 0 || mLeft * 4 > mCount;
 
     /// <summary>One sweep: the waiting joins go into their places, entries no longer wanted go out.</summary>
     private void Merge()
     {
-        if (mJoined.Count > 1) mJoined.Sort(ByCreationOrder);
+        if (mJoinedCount > 1) Array.Sort(mJoinedOrders, mJoined, 0, mJoinedCount);
+        int total = mCount + mJoinedCount + mAheadCount;
+        // Both arrays grow together, so the swaps that follow find room in either.
+        bool grow = mSpare.Length < total;
+        if (grow) mSpare = new Entry[Math.Max(total, mSpare.Length * 2)];
         var output = mSpare;
-        output.Clear();
-        if (output.Capacity < mItems.Count + mJoined.Count + mAhead.Count) output.Capacity = mItems.Count + mJoined.Count + mAhead.Count;
-        int i = 0, j = 0, a = 0;
-        while (true)
+        var items = mItems;
+        var joined = mJoined;
+        var aheadList = mAhead;
+        int count = mCount, joinedCount = mJoinedCount, aheadCount = mAheadCount;
+        int i = 0, j = 0, a = 0, o = 0;
+        while (i < count || j < joinedCount || a < aheadCount)
         {
             // The smallest creation order of the three heads; orders are unique.
-            Behaviour? b = null;
-            int from = 0;
-            if (i < mItems.Count) { b = mItems[i]; from = 1; }
-            if (j < mJoined.Count && (b is null || mJoined[j].CreationOrder < b.CreationOrder)) { b = mJoined[j]; from = 2; }
-            if (a < mAhead.Count && (b is null || mAhead[a].CreationOrder < b.CreationOrder)) { b = mAhead[a]; from = 3; }
-            if (b is null) break;
-            if (from == 1) i++;
-            else if (from == 2) j++;
-            else a++;
+            Entry e;
+            if (i < count && (j >= joinedCount || items[i].Order < joined[j].Order) && (a >= aheadCount || items[i].Order < aheadList[a].Order))
+                e = items[i++];
+            else if (j < joinedCount && (a >= aheadCount || joined[j].Order < aheadList[a].Order)) e = joined[j++];
+            else e = aheadList[a++];
+            var b = e.Behaviour;
             if ((b.DispatchFlags & mWantedBit) == 0) { b.DispatchFlags &= ~mPresentBit; continue; }
-            output.Add(b);
+            output[o++] = e;
         }
-        mSpare = mItems;
-        mSpare.Clear();
+        // Unless the arrays grew, the old list becomes the spare; cleared, so it holds no behaviour alive.
+        if (grow) mSpare = new Entry[output.Length];
+        else
+        {
+            Array.Clear(items, 0, count);
+            mSpare = items;
+        }
         mItems = output;
-        mJoined.Clear();
-        mAhead.Clear();
+        mCount = o;
+        Array.Clear(joined, 0, joinedCount);
+        mJoinedCount = 0;
+        Array.Clear(aheadList, 0, aheadCount);
+        mAheadCount = 0;
         mLeft = 0;
     }
 
-    /// <summary>First index among the entries joined ahead of the pass whose entry is newer than <paramref name="order"/>.</summary>
-    private int AheadIndex(int order)
+    /// <summary>Keeps the entries joined ahead of the pass in creation order.</summary>
+    private void InsertAhead(Entry e)
     {
-        int lo = 0, hi = mAhead.Count;
-        if (hi == 0 || mAhead[hi - 1].CreationOrder < order) return hi;
-        while (lo < hi)
+        int lo = 0, hi = mAheadCount;
+        if (hi > 0 && mAhead[hi - 1].Order >= e.Order)
         {
-            int mid = (lo + hi) >> 1;
-            if (mAhead[mid].CreationOrder < order) lo = mid + 1;
-            else hi = mid;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (mAhead[mid].Order < e.Order) lo = mid + 1;
+                else hi = mid;
+            }
         }
-        return lo;
+        else lo = hi;
+        if (mAheadCount == mAhead.Length) Array.Resize(ref mAhead, mAheadCount * 2);
+        if (lo < mAheadCount) Array.Copy(mAhead, lo, mAhead, lo + 1, mAheadCount - lo);
+        mAhead[lo] = e;
+        mAheadCount++;
     }
 }

@@ -32,7 +32,7 @@ public abstract class Collider : Behaviour
 
     // ----- state kept by the physics world -----
     internal Bounds WorldBounds;
-    internal bool InWorld, BoundsDirty, InMovedList, InGrid, IsLarge, LargeSorted;
+    internal bool InWorld, BoundsDirty, InMovedList, InDirtyList, InGrid, IsLarge, LargeSorted;
     internal int Slot = -1, LargeSlot = -1;
     internal int QueryStamp, OverlapStamp, ContactStamp;
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;

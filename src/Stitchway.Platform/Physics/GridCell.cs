@@ -58,6 +58,9 @@ internal sealed class GridCell
         mColliders[last].Collider = null!;
     }
 
+    /// <summary>The collider at <paramref name="index"/> now holds this cell at <paramref name="nth"/> in its own list.</summary>
+    public void MoveNth(int index, int nth) => mColliders[index].Nth = nth;
+
     /// <summary>The collider moved within the cell: its copy of the box follows.</summary>
     public void Refresh(Collider c, int nth) => mBoxes[c.Cells[nth].Index] = new PackedBox(c.WorldBounds);
 }

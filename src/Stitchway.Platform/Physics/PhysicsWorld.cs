@@ -44,6 +44,8 @@ public sealed class PhysicsWorld
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly LargeBoxes mLarge = new();
     private readonly List<Collider> mMoved = new(512);
+    // Moved since the last sync: a raycast during the step's callbacks syncs only these, not the whole moved list.
+    private readonly List<Collider> mDirty = new(512);
     private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
     private readonly List<ContactEvent> mEvents = new(512);
     // The step's delivery order: the events' sort keys sorted with their indices (plain numbers sort fast).
@@ -116,6 +118,11 @@ public sealed class PhysicsWorld
     internal void MarkMoved(Collider c)
     {
         c.BoundsDirty = true;
+        if (!c.InDirtyList)
+        {
+            c.InDirtyList = true;
+            mDirty.Add(c);
+        }
         if (c.InMovedList) return;
         c.InMovedList = true;
         mMoved.Add(c);
@@ -324,15 +331,17 @@ public sealed class PhysicsWorld
     /// <summary>Brings every moved collider's box and cells up to date (raycasts see this frame's placement).</summary>
     internal void SyncBounds()
     {
-        for (int i = 0; i < mMoved.Count; i++)
+        for (int i = 0; i < mDirty.Count; i++)
         {
-            var c = mMoved[i];
+            var c = mDirty[i];
+            c.InDirtyList = false;
             if (!c.InWorld || !c.BoundsDirty) continue;
             c.BoundsDirty = false;
             c.WorldBounds = c.ComputeWorldBounds();
             mBoxes[c.Slot] = new PackedBox(c.WorldBounds);
             Place(c);
         }
+        mDirty.Clear();
     }
 
     private void Place(Collider c)
@@ -360,10 +369,13 @@ public sealed class PhysicsWorld
             mGrid.Refresh(c);
             return;
         }
-        mGrid.Remove(c);
-        c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
-        c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
-        mGrid.Insert(c);
+        if (c.InGrid) mGrid.Move(c, x0, y0, z0, x1, y1, z1);
+        else
+        {
+            c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
+            c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
+            mGrid.Insert(c);
+        }
         var cellBox = new Bounds(
             new Vector3(x0 * mGrid.CellSize, y0 * mGrid.CellHeight, z0 * mGrid.CellSize),
             new Vector3((x1 + 1) * mGrid.CellSize, (y1 + 1) * mGrid.CellHeight, (z1 + 1) * mGrid.CellSize));
@@ -392,7 +404,9 @@ public sealed class PhysicsWorld
 
         // The large boxes are many (steps, blocks, garments along the whole track) and mostly beside the ray.
         RayLimits(origin, dir, out var minAtMost, out var maxAtLeast);
-        foreach (ref readonly var e in mLarge.Sorted)
+        // A ray across the track (a knit's, straight down) enters only boxes spanning its z: those near it, ends included.
+        var sorted = dir.Z == 0f ? mLarge.Near(MathF.BitDecrement(origin.Z), MathF.BitIncrement(origin.Z)) : mLarge.Sorted;
+        foreach (ref readonly var e in sorted)
         {
             if (e.Box.IsPast(minAtMost, maxAtLeast)) continue;
             Test(e.Collider, origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
@@ -406,9 +420,9 @@ public sealed class PhysicsWorld
         if (mHasExtent)
         {
             if (mGridExtent.Contains(origin))
-                WalkCells(origin, dir, 0f, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                WalkCells(origin, dir, 0f, minAtMost, maxAtLeast, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
             else if (mGridExtent.IntersectRay(origin, dir, out float tStart, out _))
-                WalkCells(origin, dir, tStart, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                WalkCells(origin, dir, tStart, minAtMost, maxAtLeast, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
         }
 
         if (best is null) return false;
@@ -429,7 +443,8 @@ public sealed class PhysicsWorld
         maxAtLeast = Vector128.Create(dir.X >= 0f ? origin.X : -Inf, dir.Y >= 0f ? origin.Y : -Inf, dir.Z >= 0f ? origin.Z : -Inf, -Inf);
     }
 
-    private void WalkCells(Vector3 origin, Vector3 dir, float tStart, bool includeTriggers, int stamp,
+    private void WalkCells(Vector3 origin, Vector3 dir, float tStart, Vector128<float> minAtMost, Vector128<float> maxAtLeast,
+        bool includeTriggers, int stamp,
         ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
     {
         float s = mGrid.CellSize, h = mGrid.CellHeight;
@@ -457,8 +472,13 @@ public sealed class PhysicsWorld
         {
             if (mGrid.TryGetCell(ix, iy, iz, out var cell))
             {
-                for (int i = 0; i < cell.Count; i++)
+                // The cell's copies of the boxes turn down those beside the ray without reading their colliders.
+                var boxes = cell.Boxes;
+                for (int i = 0; i < boxes.Length; i++)
+                {
+                    if (boxes[i].IsPast(minAtMost, maxAtLeast)) continue;
                     Test(cell[i], origin, dir, includeTriggers, stamp, ref best, ref bestDistance, ref bestNormal);
+                }
             }
             float cellExit = MathF.Min(nextX, MathF.Min(nextY, nextZ));
             // Nothing beyond this cell can be nearer than a hit found by now.

@@ -62,25 +62,61 @@ internal sealed class SpatialGrid
             for (int y = c.CellMinY; y <= c.CellMaxY; y++)
                 for (int z = c.CellMinZ; z <= c.CellMaxZ; z++)
                 {
-                    long key = Key(x, y, z);
-                    if (!mCells.TryGetValue(key, out var cell))
-                    {
-                        cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
-                        cell.Key = key;
-                        cell.X = x; cell.Y = y; cell.Z = z;
-                        mCells.Add(key, cell);
-                        if (!mRows.TryGetValue(z, out var row))
-                        {
-                            row = mFreeRows.Count > 0 ? mFreeRows.Pop() : new GridRow();
-                            mRows.Add(z, row);
-                        }
-                        row.Add(cell);
-                    }
+                    var cell = CellAt(x, y, z);
                     c.Cells[n].Cell = cell;
                     cell.Add(c, n++);
                 }
         c.CellCount = n;
         c.InGrid = true;
+    }
+
+    /// <summary>
+    /// The collider's box now touches the cells from (x0, y0, z0) to (x1, y1, z1): it leaves only the cells it no
+    /// longer touches and joins only the new ones, keeping its place in the rest (a needle dipping below the
+    /// surface keeps its cell above it).
+    /// </summary>
+    public void Move(Collider c, int x0, int y0, int z0, int x1, int y1, int z1)
+    {
+        var cells = c.Cells;
+        int n = c.CellCount;
+        // Backwards, so the entry moved into a freed slot is one already looked at.
+        for (int i = n - 1; i >= 0; i--)
+        {
+            var cell = cells[i].Cell;
+            if (cell.X >= x0 && cell.X <= x1 && cell.Y >= y0 && cell.Y <= y1 && cell.Z >= z0 && cell.Z <= z1)
+            {
+                cell.Refresh(c, i);
+                continue;
+            }
+            cell.Remove(c, i);
+            if (cell.Count == 0) Release(cell);
+            int last = --n;
+            if (i != last)
+            {
+                cells[i] = cells[last];
+                cells[i].Cell.MoveNth(cells[i].Index, i);
+            }
+            cells[last].Cell = null!;
+        }
+        // What it keeps is the old range's part inside the new one, so it ends with exactly the new range's cells.
+        int needed = (x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+        if (cells.Length < needed)
+        {
+            Array.Resize(ref c.Cells, Math.Max(4, needed));
+            cells = c.Cells;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    if (x >= c.CellMinX && x <= c.CellMaxX && y >= c.CellMinY && y <= c.CellMaxY && z >= c.CellMinZ && z <= c.CellMaxZ) continue;
+                    var cell = CellAt(x, y, z);
+                    cells[n].Cell = cell;
+                    cell.Add(c, n++);
+                }
+        c.CellMinX = x0; c.CellMinY = y0; c.CellMinZ = z0;
+        c.CellMaxX = x1; c.CellMaxY = y1; c.CellMaxZ = z1;
+        c.CellCount = n;
     }
 
     public void Remove(Collider c)
@@ -92,21 +128,41 @@ internal sealed class SpatialGrid
             var cell = cells[i].Cell;
             cell.Remove(c, i);
             cells[i].Cell = null!;
-            if (cell.Count == 0)
-            {
-                mCells.Remove(cell.Key);
-                mFreeCells.Push(cell);
-                var row = mRows[cell.Z];
-                row.Remove(cell);
-                if (row.Count == 0)
-                {
-                    mRows.Remove(cell.Z);
-                    mFreeRows.Push(row);
-                }
-            }
+            if (cell.Count == 0) Release(cell);
         }
         c.CellCount = 0;
         c.InGrid = false;
+    }
+
+    private GridCell CellAt(int x, int y, int z)
+    {
+        long key = Key(x, y, z);
+        if (mCells.TryGetValue(key, out var cell)) return cell;
+        cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
+        cell.Key = key;
+        cell.X = x; cell.Y = y; cell.Z = z;
+        mCells.Add(key, cell);
+        if (!mRows.TryGetValue(z, out var row))
+        {
+            row = mFreeRows.Count > 0 ? mFreeRows.Pop() : new GridRow();
+            mRows.Add(z, row);
+        }
+        row.Add(cell);
+        return cell;
+    }
+
+    /// <summary>An emptied cell leaves the grid (and its row, when that empties too) for the pool.</summary>
+    private void Release(GridCell cell)
+    {
+        mCells.Remove(cell.Key);
+        mFreeCells.Push(cell);
+        var row = mRows[cell.Z];
+        row.Remove(cell);
+        if (row.Count == 0)
+        {
+            mRows.Remove(cell.Z);
+            mFreeRows.Push(row);
+        }
     }
 
     /// <summary>The collider's box changed but it touches the same cells: the cells' copies follow.</summary>

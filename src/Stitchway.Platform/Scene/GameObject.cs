@@ -9,7 +9,6 @@ public sealed class GameObject : EngineObject
     private string mName;
     private bool mActiveSelf = true;
     private bool mActiveInHierarchy;
-    private int mTransformListeners; // components that want OnTransformChanged
 
     /// <summary>Creates an object at the root of the world's active scene.</summary>
     public GameObject(World world, string name = "GameObject") : this(world, name, world.Scenes.ActiveScene, false) { }
@@ -67,7 +66,7 @@ public sealed class GameObject : EngineObject
         finally { World.Current = previous; }
         component.Attach(this);
         mComponents.Add(component);
-        if (component.ListensToTransform) mTransformListeners++;
+        if (component.ListensToTransform) Transform.AddListener(component);
         World.OnComponentAdded(component);
         if (mActiveInHierarchy && component is Behaviour behaviour)
         {
@@ -185,7 +184,18 @@ public sealed class GameObject : EngineObject
         // Parent first, then children, as the tree wakes.
         if (now) ActivateComponents();
         else DeactivateComponents();
-        var children = Transform.RentChildrenSnapshot(out int count);
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        if (count <= FewChildren.Length)
+        {
+            // A few children are copied to the stack: renting an array cost more than the walk it guards.
+            var few = new FewChildren();
+            Span<Transform> snapshot = few;
+            Transform.CopyChildrenTo(snapshot);
+            for (int i = 0; i < count; i++) snapshot[i].GameObject.RefreshActiveInHierarchy();
+            return;
+        }
+        var children = Transform.RentChildrenSnapshot(out count);
         try
         {
             for (int i = 0; i < count; i++) children[i].GameObject.RefreshActiveInHierarchy();
@@ -194,6 +204,13 @@ public sealed class GameObject : EngineObject
         {
             Transform.ReturnSnapshot(children);
         }
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(Length)]
+    private struct FewChildren
+    {
+        public const int Length = 8;
+        private Transform mFirst;
     }
 
     private void ActivateComponents()
@@ -221,13 +238,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component)
     {
-        if (mComponents.Remove(component) && component.ListensToTransform) mTransformListeners--;
-    }
-
-    internal void NotifyTransformChanged()
-    {
-        if (mTransformListeners == 0) return;
-        for (int i = 0; i < mComponents.Count; i++) mComponents[i].OnTransformChanged();
+        if (mComponents.Remove(component) && component.ListensToTransform) Transform.RemoveListener(component);
     }
 
     // ----- copies -----

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Stitchway.Platform;
 
@@ -19,6 +21,13 @@ public sealed class Transform : Component
     private Quaternion mWorldRotation = Quaternion.Identity;
     private Vector3 mLossyScale = Vector3.One;
     private bool mDirty = true;
+    // A move without a turn leaves the world rotation as it was.
+    private Quaternion mParentRotation; // the parent's world rotation that mWorldRotation was made from
+    private bool mRotationDirty = true;
+
+    // The owner's components that take OnTransformChanged, in component order: nearly always one collider.
+    private Component? mListener;
+    private List<Component>? mMoreListeners;
 
     internal Transform(GameObject owner) : base(owner.World)
     {
@@ -53,6 +62,8 @@ public sealed class Transform : Component
         mChildren.CopyTo(rented);
         return rented;
     }
+
+    internal void CopyChildrenTo(Span<Transform> destination) => mChildren.CopyTo(destination);
 
     internal static void ReturnSnapshot(Transform[] rented)
     {
@@ -94,7 +105,7 @@ public sealed class Transform : Component
     public Quaternion LocalRotation
     {
         get => mLocalRotation;
-        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; MarkDirty(); } }
+        set { value = Normalize(value); if (mLocalRotation != value) { mLocalRotation = value; mRotationDirty = true; MarkDirty(); } }
     }
 
     public Vector3 LocalScale
@@ -224,6 +235,7 @@ public sealed class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             mLocalScale = new Vector3(Div(lossy.X, parentScale.X), Div(lossy.Y, parentScale.Y), Div(lossy.Z, parentScale.Z));
         }
+        mRotationDirty = true;
         MarkDirty(force: true);
         mOwner.RefreshActiveInHierarchy();
     }
@@ -238,7 +250,7 @@ public sealed class Transform : Component
     // By reference: a list's Remove calls the virtual Equals on every entry before it, and a pool's parent holds thousands.
     private void RemoveChild(Transform child)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mChildren);
+        var span = CollectionsMarshal.AsSpan(mChildren);
         for (int i = 0; i < span.Length; i++)
         {
             if (ReferenceEquals(span[i], child)) { mChildren.RemoveAt(i); return; }
@@ -254,8 +266,8 @@ public sealed class Transform : Component
         Version++;
         if (mDirty && !force) return; // descendants are already dirty
         mDirty = true;
-        mOwner.NotifyTransformChanged();
-        for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirtyFromParent();
+        NotifyListeners();
+        foreach (var child in CollectionsMarshal.AsSpan(mChildren)) child.MarkDirtyFromParent();
     }
 
     private void MarkDirtyFromParent()
@@ -263,14 +275,38 @@ public sealed class Transform : Component
         Version++;
         if (mDirty) return;
         mDirty = true;
-        mOwner.NotifyTransformChanged();
-        for (int i = 0; i < mChildren.Count; i++) mChildren[i].MarkDirtyFromParent();
+        NotifyListeners();
+        foreach (var child in CollectionsMarshal.AsSpan(mChildren)) child.MarkDirtyFromParent();
+    }
+
+    private void NotifyListeners()
+    {
+        if (mListener is null) return;
+        mListener.OnTransformChanged();
+        var more = mMoreListeners;
+        if (more is null) return;
+        for (int i = 0; i < more.Count; i++) more[i].OnTransformChanged();
+    }
+
+    internal void AddListener(Component c)
+    {
+        if (mListener is null) mListener = c;
+        else (mMoreListeners ??= new List<Component>(1)).Add(c);
+    }
+
+    internal void RemoveListener(Component c)
+    {
+        if (!ReferenceEquals(mListener, c)) { mMoreListeners?.Remove(c); return; }
+        mListener = null;
+        if (mMoreListeners is not { Count: > 0 } more) return;
+        mListener = more[0];
+        more.RemoveAt(0);
     }
 
     private void Clean()
     {
         if (!mDirty) return;
-        var local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+        var local = LocalMatrix();
         if (mParent is null)
         {
             mLocalToWorld = local;
@@ -281,11 +317,35 @@ public sealed class Transform : Component
         {
             mParent.Clean();
             mLocalToWorld = local * mParent.mLocalToWorld;
-            mWorldRotation = Normalize(Quaternion.Concatenate(mLocalRotation, mParent.mWorldRotation));
+            var parentRotation = mParent.mWorldRotation;
+            if (mRotationDirty || !SameBits(parentRotation, mParentRotation))
+            {
+                mWorldRotation = Normalize(Quaternion.Concatenate(mLocalRotation, parentRotation));
+                mParentRotation = parentRotation;
+                mRotationDirty = false;
+            }
             mLossyScale = mLocalScale * mParent.mLossyScale;
         }
         mDirty = false;
     }
+
+    /// <summary>Scale, then rotation, then translation.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        // Unturned, the product is the scale and the translation themselves, each with a -0 made +0 as adding +0 does.
+        if (SameBits(mLocalRotation, Quaternion.Identity) && IsFinite(mLocalScale) && IsFinite(mLocalPosition))
+        {
+            var m = Matrix4x4.CreateScale(mLocalScale + Vector3.Zero);
+            m.Translation = mLocalPosition + Vector3.Zero;
+            return m;
+        }
+        return Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b)
+        => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private static float SafeReciprocal(float f) => MathF.Abs(f) < 1e-12f ? 0f : 1f / f;
 

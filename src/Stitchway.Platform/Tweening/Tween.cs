@@ -385,6 +385,19 @@ public abstract class Tween
         AfterComplete();
     }
 
+    /// <summary>True where a render only puts the value at its position in place, whatever came before.</summary>
+    private protected virtual bool SetsOnlyTheValueAt => false;
+
+    private void JumpToStart()
+    {
+        mComplete = false;
+        mEnteredLoop = 0;
+        Render(0, Map(0, Math.Min(mElapsed, mDuration)), Map(0, 0), false, false);
+        mElapsed = 0;
+        mCompletedLoops = 0;
+        if (Parent is null) mPlaying = false;
+    }
+
     private double Map(int loop, double local)
         => mLoopMode == LoopMode.Yoyo && (loop & 1) == 1 ? mDuration - local : local;
 
@@ -398,7 +411,13 @@ public abstract class Tween
     /// <summary>Silently back to time zero, delay to run again; the next forward move fires start-of-loop callbacks.</summary>
     internal void ResetToStart()
     {
-        if (mStarted && mElapsed > 0) MoveTo(0, false);
+        if (mStarted && mElapsed > 0)
+        {
+            // Silent, so only where it lands shows: walking back loop by loop would set every loop's start on the
+            // way (a yoyo's end, then its start), each a transform marked dirty for nothing.
+            if (SetsOnlyTheValueAt && mDuration >= Epsilon) JumpToStart();
+            else MoveTo(0, false);
+        }
         mElapsed = 0;
         mCompletedLoops = 0;
         mComplete = false;

@@ -47,6 +47,9 @@ public sealed class ValueTween<T> : Tween where T : struct
     private protected override double SpeedToDuration(double speed)
         => speed > 0 ? TweenMath.Distance(mStart, mEnd) / speed : 0;
 
+    // The setter assigns the value: the value at a position does not depend on the way there.
+    private protected override bool SetsOnlyTheValueAt => true;
+
     private protected override void Render(int loop, double from, double to, bool fromIncluded, bool callbacks)
     {
         float t = mDuration > 0 ? EvaluateEase((float)(to / mDuration)) : 1f;

@@ -75,6 +75,39 @@ public sealed class DispatchOrderTests
         Assert.Equal(nextFrame, string.Concat(log));
     }
 
+    public static TheoryData<string, string, string> ComingBack => new()
+    {
+        // switched off after a first frame, back on by B's update in the next; that frame's calls, then the
+        // one after (one off stays in the list, marked; three are swept out)
+        { "A", "BCDEFGH", "ABCDEFGH" },
+        { "E", "ABCDEFGH", "ABCDEFGH" },
+        { "AFG", "BCDEH", "ABCDEH" },
+        { "EAD", "BCEFGH", "BCEFGH" },
+        { "ADE", "BCFGH", "ABCFGH" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ComingBack))]
+    public void A_behaviour_switched_off_for_a_frame_comes_back_in_its_place(string off, string secondFrame, string thirdFrame)
+    {
+        var (world, log, s) = Make(8);
+        world.RunFrame(1 / 60.0);
+        var gone = off.Select(c => s[c - 'A']).ToList();
+        foreach (var step in gone) step.Enabled = false;
+        world.RunFrame(1 / 60.0);
+        Assert.Equal(8 - gone.Count, world.DispatchedCount(World.UpdateKind));
+        log.Clear();
+        // The first one named comes back during the pass; the others stay off.
+        s[1].OnUpdate = () => { s[1].OnUpdate = null; gone[0].Enabled = true; };
+
+        world.RunFrame(1 / 60.0);
+        Assert.Equal(secondFrame, string.Concat(log));
+        log.Clear();
+        world.RunFrame(1 / 60.0);
+        Assert.Equal(thirdFrame, string.Concat(log));
+        Assert.Equal(9 - gone.Count, world.DispatchedCount(World.UpdateKind));
+    }
+
     [Fact]
     public void Behaviours_made_in_any_order_of_objects_are_called_by_creation()
     {

@@ -22,6 +22,8 @@ public class RaycastTests
         { "triggers left out: the solid ground", new Vector3(0f, 1f, 0f), 10f, false, "Ground", 1.5f },
         { "too short to reach", new Vector3(0f, 1f, 0f), 0.9f, true, null, 0f },
         { "exactly long enough", new Vector3(0f, 1f, 0f), 0.94f, true, "Rope", 0.94f },
+        { "down the rope's side face", new Vector3(0.08f, 1f, 0f), 10f, true, "Rope", 0.94f },
+        { "down the rope's edge", new Vector3(-0.08f, 1f, 0.08f), 10f, true, "Rope", 0.94f },
         { "starting inside the rope skips it", new Vector3(0f, 0.03f, 0f), 10f, true, "Platform", 0.03f },
         { "off the track", new Vector3(20f, 1f, 0f), 10f, true, null, 0f },
     };
@@ -60,6 +62,29 @@ public class RaycastTests
         bool want = platform.Bounds.IntersectRay(origin, dir, out float distance, out _) && distance <= 10f;
         bool got = s.World.Physics.Raycast(origin, dir, 10f, out var hit);
         Assert.Equal(want, got);
+        if (want) Assert.Equal(distance, hit.Distance);
+    }
+
+    /// <summary>The same for a step, a large box shallow along the track, met through the boxes near the ray.</summary>
+    [Theory]
+    [InlineData(0f, 1f, 9f, 0f, -1f, 0f)] // down its near face
+    [InlineData(0f, 1f, 11f, 0f, -1f, 0f)] // down its far face
+    [InlineData(0f, 1f, 8.9999f, 0f, -1f, 0f)] // just before it
+    [InlineData(0f, 1f, 11.0001f, 0f, -1f, 0f)] // just past it
+    [InlineData(0f, 1f, 10f, 0f, -1f, 0f)] // down its middle
+    [InlineData(0f, 1f, 8.75f, 0f, -1f, 1f)] // slanting onto its top
+    [InlineData(0f, 1f, 7f, 0f, -1f, 1f)] // slanting in front of it
+    public void Rays_on_the_faces_of_a_step_agree_with_the_slab_test(float ox, float oy, float oz, float dx, float dy, float dz)
+    {
+        var s = new PhysicsScene();
+        s.Box("Platform", new Vector3(0f, -0.01f, 10f), new Vector3(10f, 0.02f, 40f), true, "Platform", record: false);
+        var step = s.Box("Step", new Vector3(0f, 0.25f, 10f), new Vector3(10f, 0.5f, 2f), false, record: false);
+        s.Box("Next step", new Vector3(0f, 0.25f, 14f), new Vector3(10f, 0.5f, 2f), false, record: false);
+        var origin = new Vector3(ox, oy, oz);
+        var dir = new Vector3(dx, dy, dz);
+        bool want = step.Bounds.IntersectRay(origin, Vector3.Normalize(dir), out float distance, out _) && distance <= 10f;
+        Assert.True(s.World.Physics.Raycast(origin, dir, 10f, out var hit));
+        Assert.Equal(want, hit.Collider == step);
         if (want) Assert.Equal(distance, hit.Distance);
     }
 

@@ -69,4 +69,34 @@ public class MaterialTests
         Assert.Equal(Mint, a.BaseColor);
         Assert.False(a.HasPropertyBlock);
     }
+
+    [Fact]
+    public void A_block_filled_from_a_renderer_holds_exactly_its_colours_found_by_name_not_by_reference()
+    {
+        var world = new World();
+        var r = new GameObject(world, "r").AddComponent<MeshRenderer>();
+        var one = new MaterialPropertyBlock();
+        one.SetColor("_Color", Pink);
+        r.SetPropertyBlock(one);
+
+        // A scratch block used before for more names: reading the renderer's leaves none of them behind.
+        var scratch = new MaterialPropertyBlock();
+        scratch.SetColor("_BaseColor", Mint);
+        scratch.SetColor("_Tint", Mint);
+        scratch.SetColor("_Rim", Mint); // past the first room
+        r.GetPropertyBlock(scratch);
+        Assert.False(scratch.HasColor("_BaseColor"));
+        Assert.False(scratch.HasColor("_Rim"));
+        Assert.Equal(Pink, scratch.GetColor(new string("_Color".ToCharArray())));
+
+        // A name built at run time sets the same entry; the base colour wins over the plain one.
+        scratch.SetColor(string.Concat("_Base", "Color"), Mint);
+        scratch.SetColor("_BaseColor", Mint);
+        r.SetPropertyBlock(scratch);
+        Assert.Equal(Mint, r.BaseColor);
+        r.GetPropertyBlock(one);
+        Assert.Equal(Mint, one.GetColor("_BaseColor"));
+        Assert.Equal(Pink, one.GetColor("_Color"));
+        Assert.Throws<ArgumentNullException>(() => one.SetColor(null!, Pink));
+    }
 }

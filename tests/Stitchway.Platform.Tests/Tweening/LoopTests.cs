@@ -69,4 +69,33 @@ public class LoopTests
         Assert.Equal(5, steps);
         Assert.Equal(5f, f.Value, 4);
     }
+    // A kept 0 → 1 tween of 0.5 s, three loops, restarted after some frames: it lands on its start at once,
+    // the setter hears only that value, and it then plays as a fresh tween does.
+    [Theory]
+    [InlineData(LoopMode.Yoyo, 10)]       // inside the first loop
+    [InlineData(LoopMode.Yoyo, 40)]       // inside the second, running back
+    [InlineData(LoopMode.Yoyo, 120)]      // complete
+    [InlineData(LoopMode.Incremental, 70)]
+    [InlineData(LoopMode.Restart, 50)]
+    public void A_restart_lands_on_the_start_and_replays_the_same(LoopMode mode, int framesBefore)
+    {
+        var f = new TweenFixture();
+        var set = new List<float>();
+        var tween = Tween.To(f.World, () => f.Value, v => { f.Value = v; set.Add(v); }, 1f, 0.5f)
+            .SetEase(Ease.Linear).SetLoops(3, mode).SetAutoKill(false);
+        f.Frames(framesBefore);
+        var fresh = new TweenFixture();
+        fresh.ValueTo(1f, 0.5f).SetEase(Ease.Linear).SetLoops(3, mode).SetAutoKill(false);
+
+        set.Clear();
+        tween.Restart();
+
+        Assert.Equal(new[] { 0f }, set);
+        for (int i = 0; i < 100; i++)
+        {
+            f.Frames(1);
+            fresh.Frames(1);
+            Assert.Equal(fresh.Value, f.Value);
+        }
+    }
 }
