@@ -146,30 +146,46 @@ public static class ClothesMeshes
         return b.Build("GarmentTrim " + shape);
     }
 
+    // A patch is a few pixels across from the runner camera: there the rounding and the loops' tubes need far
+    // fewer faces, and the stitches' dashes only their tops, to cover the same pixels.
     private static Mesh BuildPatch()
+        => BuildPatch(2, 10, 4).Build("SewnPatch", BuildPatch(1, 6, 3).Build("SewnPatch 1", BuildPatch(0, 6, 3).Build("SewnPatch 2"), 24f), 48f);
+
+    private static MeshBuilder BuildPatch(int rounding, int loopSegments, int loopSides)
     {
         var b = new MeshBuilder();
-        b.At(new Vector3(0f, PatchHeight / 2f, 0f)).RoundedBox(new Vector3(PatchSize, PatchHeight, PatchSize), 0.012f, 2);
+        var size = new Vector3(PatchSize, PatchHeight, PatchSize);
+        b.At(new Vector3(0f, PatchHeight / 2f, 0f));
+        if (rounding > 0) b.RoundedBox(size, 0.012f, rounding);
+        else b.Box(size);
         // Two loops of yarn crossing on top, so a patch reads as knitted and not as a tile.
         for (int side = -1; side <= 1; side += 2)
             b.At(Matrix4x4.CreateScale(1f, 0.5f, 1.5f) * Matrix4x4.CreateRotationY(side * 0.45f) * Matrix4x4.CreateTranslation(side * 0.03f, PatchHeight, 0f))
-                .Torus(0.045f, 0.016f, 10, 4);
-        return b.Build("SewnPatch");
+                .Torus(0.045f, 0.016f, loopSegments, loopSides);
+        return b;
     }
 
     private static Mesh BuildPatchStitches()
+        => BuildPatchStitches(false).Build("PatchStitches", BuildPatchStitches(true).Build("PatchStitches 1"), 48f);
+
+    private static MeshBuilder BuildPatchStitches(bool topsOnly)
     {
         var b = new MeshBuilder();
-        const float h = PatchSize / 2f + 0.018f, dash = 0.035f;
+        const float h = PatchSize / 2f + 0.018f, dash = 0.035f, thick = 0.012f, tall = 0.01f, y = 0.012f;
+        void Dash(float x, float z, float sizeX, float sizeZ)
+        {
+            if (topsOnly) b.At(new Vector3(x, y + tall / 2f, z)).Plane(sizeX, sizeZ);
+            else b.At(new Vector3(x, y, z)).Box(new Vector3(sizeX, tall, sizeZ));
+        }
         for (int i = 0; i < 4; i++)
         {
             float along = -h + 0.03f + i * 0.075f;
-            b.At(new Vector3(along, 0.012f, -h)).Box(new Vector3(dash, 0.01f, 0.012f));
-            b.At(new Vector3(along, 0.012f, h)).Box(new Vector3(dash, 0.01f, 0.012f));
-            b.At(new Vector3(-h, 0.012f, along)).Box(new Vector3(0.012f, 0.01f, dash));
-            b.At(new Vector3(h, 0.012f, along)).Box(new Vector3(0.012f, 0.01f, dash));
+            Dash(along, -h, dash, thick);
+            Dash(along, h, dash, thick);
+            Dash(-h, along, thick, dash);
+            Dash(h, along, thick, dash);
         }
-        return b.Build("PatchStitches");
+        return b;
     }
 
     private static Mesh BuildPriceTag()

@@ -146,12 +146,23 @@ public static class GameMeshes
         return b.Build("IronHandle");
     }
 
+    // Posts and lintel only a few pixels thick: below about 48 pixels a unit their rounding shows with one
+    // step, below 12 not at all.
     private static Mesh BuildGateFrame()
+        => BuildGateFrame(2).Build("GateFrame", BuildGateFrame(1).Build("GateFrame 1", BuildGateFrame(0).Build("GateFrame 2"), 12f), 48f);
+
+    private static MeshBuilder BuildGateFrame(int rounding)
     {
         var b = new MeshBuilder();
+        void Bar(Vector3 at, Vector3 size, float radius)
+        {
+            b.At(at);
+            if (rounding > 0) b.RoundedBox(size, radius, rounding);
+            else b.Box(size);
+        }
         for (int side = -1; side <= 1; side += 2)
-            b.At(new Vector3(side * 0.92f, 0.8f, 0f)).RoundedBox(new Vector3(0.16f, 1.6f, 0.16f), 0.06f, 2);
-        b.At(new Vector3(0f, 1.6f, 0f)).RoundedBox(new Vector3(2.0f, 0.22f, 0.2f), 0.08f, 2);
-        return b.Build("GateFrame");
+            Bar(new Vector3(side * 0.92f, 0.8f, 0f), new Vector3(0.16f, 1.6f, 0.16f), 0.06f);
+        Bar(new Vector3(0f, 1.6f, 0f), new Vector3(2.0f, 0.22f, 0.2f), 0.08f);
+        return b;
     }
 }
