@@ -8,7 +8,15 @@ public class GameMeshesTests
     public static TheoryData<string> AllMeshes => new()
     {
         "Needle", "NeedleYarn", "RopeStitch", "RopeLoop", "RopeCoil", "Garment", "Iron", "IronHandle", "GateFrame",
+        "GateFrame 1", "GateFrame 2", "SewnPatch", "SewnPatch 1", "SewnPatch 2", "PatchStitches", "PatchStitches 1",
     };
+
+    public static TheoryData<string> DrawnSmall => new() { "GateFrame", "SewnPatch", "PatchStitches" };
+
+    private static IEnumerable<Mesh> Chain(Mesh mesh)
+    {
+        for (Mesh? m = mesh; m is not null; m = m.Coarser) yield return m;
+    }
 
     private static Mesh Get(string name) => name switch
     {
@@ -21,6 +29,9 @@ public class GameMeshesTests
         "Iron" => GameMeshes.Iron,
         "IronHandle" => GameMeshes.IronHandle,
         "GateFrame" => GameMeshes.GateFrame,
+        "SewnPatch" => ClothesMeshes.Patch,
+        "PatchStitches" => ClothesMeshes.PatchStitches,
+        _ when name.LastIndexOf(' ') is > 0 and var at => Chain(Get(name[..at])).Single(m => m.Name == name),
         _ => throw new ArgumentException(name),
     };
 
@@ -46,6 +57,30 @@ public class GameMeshesTests
         Assert.True(counted > 0);
         Assert.Equal(0, against);
         foreach (var n in normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+    }
+
+    // Where a gate frame or a patch shows small it is drawn as a coarser stand-in: the same thing from the camera,
+    // cheaper, covering the same ground.
+    [Theory]
+    [MemberData(nameof(DrawnSmall))]
+    public void Stand_ins_are_the_same_shape_with_fewer_faces(string name)
+    {
+        var finest = Get(name);
+        var chain = Chain(finest).ToArray();
+        Assert.True(chain.Length > 1, $"{name} has no stand-in");
+        for (int i = 1; i < chain.Length; i++)
+        {
+            var mesh = chain[i];
+            Assert.True(mesh.TriangleCount < chain[i - 1].TriangleCount, $"{mesh.Name} has no fewer faces than {chain[i - 1].Name}");
+            // The facets of a thin rounded bar stop some 6 % short of its box; a plain bar's do not.
+            var slack = finest.BoundsSize * 0.07f + new Vector3(1e-4f);
+            var inside = Vector3.Min(mesh.BoundsMin - (finest.BoundsMin - slack), finest.BoundsMax + slack - mesh.BoundsMax);
+            Assert.True(inside is { X: >= 0f, Y: >= 0f, Z: >= 0f }, $"{mesh.Name} reaches out of {finest.Name}");
+            // Seen from above it covers the same ground, give or take where a rounded edge's facets land (a thin
+            // bar with one rounding step comes out a few hundredths narrower: a third of a pixel where it switches).
+            var fill = mesh.BoundsSize - finest.BoundsSize * 0.95f;
+            Assert.True(fill is { X: >= 0f, Z: >= 0f }, $"{mesh.Name} falls short of {finest.Name}");
+        }
     }
 
     [Fact]
