@@ -25,7 +25,6 @@ public sealed unsafe class UiRenderer
     private readonly List<TextLabel> mStale = new();
     private readonly Vector2[] mPoints = new Vector2[ImageOutline.MaxPoints];
     private readonly Vector3[] mCorners = new Vector3[4];
-    private readonly int[] mTriangles = new int[(ImageOutline.MaxPoints - 2) * 3];
     private int mFrames;
 
     /// <summary>Draws with the window's font and textures; it owns neither.</summary>
@@ -87,33 +86,17 @@ public sealed unsafe class UiRenderer
         var up = new Vector2(mCorners[1].X, mCorners[1].Y) - origin;
 
         uint texture = image.Shape == ImageShape.Texture && image.Texture is { } t ? mTextures.Get(t).Id : Rlgl.GetTextureIdDefault();
-        // A radial fill is a fan from the centre and may bend inwards there; every other outline is convex.
-        bool convex = image.FillMethod != ImageFillMethod.Radial360 || image.FillAmount >= 1f;
-        // Each triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
+        // Each fan triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        if (convex)
+        for (int i = 1; i + 1 < n; i++)
         {
-            int triangles = ConvexTriangulation.Build(mPoints.AsSpan(0, n), mTriangles);
-            for (int i = 0; i < triangles * 3; i += 3)
-            {
-                Vertex(mPoints[mTriangles[i]]);
-                Vertex(mPoints[mTriangles[i + 1]]);
-                Vertex(mPoints[mTriangles[i + 2]]);
-                Vertex(mPoints[mTriangles[i + 2]]);
-            }
-        }
-        else
-        {
-            for (int i = 1; i + 1 < n; i++)
-            {
-                Vertex(mPoints[0]);
-                Vertex(mPoints[i]);
-                Vertex(mPoints[i + 1]);
-                Vertex(mPoints[i + 1]);
-            }
+            Vertex(mPoints[0]);
+            Vertex(mPoints[i]);
+            Vertex(mPoints[i + 1]);
+            Vertex(mPoints[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
