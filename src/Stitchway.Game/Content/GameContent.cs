@@ -32,14 +32,7 @@ public sealed class GameContent
     }
 
     /// <summary>The world's piece of this type and name, made by <paramref name="make"/> the first time it is asked for.</summary>
-    public T Get<T>(string name, Func<T> make) where T : class
-    {
-        var key = (typeof(T), name);
-        if (mPieces.TryGetValue(key, out var piece)) return (T)piece;
-        var made = make();
-        mPieces.Add(key, made);
-        return made;
-    }
+    public T Get<T>(string name, Func<T> make) where T : class => Get(name, make, static m => m());
 
     /// <summary>As <see cref="Get{T}(string, Func{T})"/>, with what <paramref name="make"/> needs handed to it, so a static lambda makes nothing on each call.</summary>
     public T Get<T, TState>(string name, TState state, Func<TState, T> make) where T : class
