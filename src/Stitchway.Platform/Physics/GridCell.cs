@@ -21,10 +21,7 @@ internal sealed class GridCell
 
     public int Count { get; private set; }
 
-    /// <summary>Where the cell sits in the grid while it is in use.</summary>
-    public long Key { get; set; }
-
-    public int X, Y, Z; // the cell's indices, as in its key
+    public int X, Y, Z; // where the cell sits in the grid while it is in use
     public int RowSlot = -1; // its place in the row of cells with its Z
 
     public Collider this[int index] => mColliders[index].Collider;

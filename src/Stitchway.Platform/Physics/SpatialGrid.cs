@@ -139,7 +139,6 @@ internal sealed class SpatialGrid
         long key = Key(x, y, z);
         if (mCells.TryGetValue(key, out var cell)) return cell;
         cell = mFreeCells.Count > 0 ? mFreeCells.Pop() : new GridCell();
-        cell.Key = key;
         cell.X = x; cell.Y = y; cell.Z = z;
         mCells.Add(key, cell);
         if (!mRows.TryGetValue(z, out var row))
@@ -154,7 +153,7 @@ internal sealed class SpatialGrid
     /// <summary>An emptied cell leaves the grid (and its row, when that empties too) for the pool.</summary>
     private void Release(GridCell cell)
     {
-        mCells.Remove(cell.Key);
+        mCells.Remove(Key(cell.X, cell.Y, cell.Z));
         mFreeCells.Push(cell);
         var row = mRows[cell.Z];
         row.Remove(cell);

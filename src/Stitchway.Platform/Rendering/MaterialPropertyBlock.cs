@@ -14,8 +14,7 @@ public sealed class MaterialPropertyBlock
 
     public void SetColor(string name, Color value)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        int i = IndexOf(name);
+        int i = IndexOf(name); // throws on a null name
         if (i < 0)
         {
             if (mCount == mNames.Length) Grow(mCount * 2);

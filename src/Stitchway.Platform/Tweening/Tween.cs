@@ -393,9 +393,7 @@ public abstract class Tween
         mComplete = false;
         mEnteredLoop = 0;
         Render(0, Map(0, Math.Min(mElapsed, mDuration)), Map(0, 0), false, false);
-        mElapsed = 0;
-        mCompletedLoops = 0;
-        if (Parent is null) mPlaying = false;
+        if (Parent is null) mPlaying = false; // the caller puts the elapsed time and the loops back to zero
     }
 
     private double Map(int loop, double local)
