@@ -149,7 +149,7 @@ public static class ClothesMeshes
     // A patch is a few pixels across from the runner camera: there the rounding and the loops' tubes need far
     // fewer faces, and the stitches' dashes only their tops, to cover the same pixels.
     private static Mesh BuildPatch()
-        => BuildPatch(2, 10, 4).Build("SewnPatch", BuildPatch(1, 6, 3).Build("SewnPatch 1", BuildPatch(0, 6, 3).Build("SewnPatch 2"), 24f), 48f);
+        => MeshParts.Detailed("SewnPatch", [48f, 24f], static level => level == 0 ? BuildPatch(2, 10, 4) : BuildPatch(2 - level, 6, 3));
 
     private static MeshBuilder BuildPatch(int rounding, int loopSegments, int loopSides)
     {
@@ -166,7 +166,7 @@ public static class ClothesMeshes
     }
 
     private static Mesh BuildPatchStitches()
-        => BuildPatchStitches(false).Build("PatchStitches", BuildPatchStitches(true).Build("PatchStitches 1"), 48f);
+        => MeshParts.Detailed("PatchStitches", [48f], static level => BuildPatchStitches(topsOnly: level > 0));
 
     private static MeshBuilder BuildPatchStitches(bool topsOnly)
     {

@@ -149,7 +149,7 @@ public static class GameMeshes
     // Posts and lintel only a few pixels thick: below about 48 pixels a unit their rounding shows with one
     // step, below 12 not at all.
     private static Mesh BuildGateFrame()
-        => BuildGateFrame(2).Build("GateFrame", BuildGateFrame(1).Build("GateFrame 1", BuildGateFrame(0).Build("GateFrame 2"), 12f), 48f);
+        => MeshParts.Detailed("GateFrame", [48f, 12f], static level => BuildGateFrame(2 - level));
 
     private static MeshBuilder BuildGateFrame(int rounding)
     {

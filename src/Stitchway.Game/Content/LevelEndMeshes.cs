@@ -58,17 +58,12 @@ public static class LevelEndMeshes
 
     /// <summary>The finest set's mesh, each coarser set's standing in for the one before it.</summary>
     private static Mesh Detailed(string name, Action<MeshBuilder, float> build)
-    {
-        Mesh? coarser = null;
-        for (int level = sDetail.Length - 1; level >= 0; level--)
+        => MeshParts.Detailed(name, sCoarserBelow, level =>
         {
             var b = new MeshBuilder();
             build(b, sDetail[level]);
-            string levelName = level == 0 ? name : name + " " + level;
-            coarser = coarser is null ? b.Build(levelName) : b.Build(levelName, coarser, sCoarserBelow[level]);
-        }
-        return coarser!;
-    }
+            return b;
+        });
 
     /// <summary>A tessellation count of the finest set scaled to a coarser one's detail.</summary>
     private static int N(int finest, float detail, int least) => Math.Max(least, (int)MathF.Round(finest * detail));
