@@ -168,9 +168,9 @@ public sealed class PhysicsWorld
         // Most overlaps found are contacts already (a needle resting in a rope): marked, they are known at a glance.
         var contacts = m.Contacts;
         for (int i = 0; i < contacts.Count; i++) contacts[i].ContactStamp = stamp;
+        var box = new PackedBox(m.WorldBounds);
         if (m.IsLarge)
         {
-            var box = new PackedBox(m.WorldBounds);
             if (!DetectByRows(m, box, stamp))
             {
                 var boxes = mBoxes.AsSpan(0, mAll.Count);
@@ -182,27 +182,12 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var box = new PackedBox(m.WorldBounds);
             var cells = m.Cells;
-            for (int k = 0; k < m.CellCount; k++)
-            {
-                var cell = cells[k].Cell;
-                var boxes = cell.Boxes;
-                for (int i = 0; i < boxes.Length; i++)
-                {
-                    if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
-                }
-            }
+            for (int k = 0; k < m.CellCount; k++) ConsiderCell(m, cells[k].Cell, box, stamp);
             // Only the large boxes near it along the track. Consider runs no game code, so they stay put meanwhile.
             var b = m.WorldBounds;
-            foreach (ref readonly var e in mLarge.Near(b.Min.Z, b.Max.Z))
-            {
-                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
-            }
-            foreach (ref readonly var e in mLarge.Deep)
-            {
-                if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
-            }
+            ConsiderLarge(m, mLarge.Near(b.Min.Z, b.Max.Z), box, stamp);
+            ConsiderLarge(m, mLarge.Deep, box, stamp);
         }
 
         // Contacts the query did not confirm have ended.
@@ -238,22 +223,31 @@ public sealed class PhysicsWorld
             foreach (var cell in row.Cells)
             {
                 if (cell.X < x0 || cell.X > x1 || cell.Y < y0 || cell.Y > y1) continue;
-                var boxes = cell.Boxes;
-                for (int i = 0; i < boxes.Length; i++)
-                {
-                    if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
-                }
+                ConsiderCell(m, cell, box, stamp);
             }
         }
-        foreach (ref readonly var e in mLarge.Sorted)
-        {
-            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
-        }
-        foreach (ref readonly var e in mLarge.Deep)
-        {
-            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
-        }
+        ConsiderLarge(m, mLarge.Sorted, box, stamp);
+        ConsiderLarge(m, mLarge.Deep, box, stamp);
         return true;
+    }
+
+    /// <summary>Considers the cell's colliders whose packed boxes overlap <paramref name="box"/>.</summary>
+    private void ConsiderCell(Collider m, GridCell cell, in PackedBox box, int stamp)
+    {
+        var boxes = cell.Boxes;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            if (boxes[i].Overlaps(box)) Consider(m, cell[i], stamp);
+        }
+    }
+
+    /// <summary>Considers the large boxes' colliders whose boxes overlap <paramref name="box"/>.</summary>
+    private void ConsiderLarge(Collider m, ReadOnlySpan<LargeBoxes.Entry> entries, in PackedBox box, int stamp)
+    {
+        foreach (ref readonly var e in entries)
+        {
+            if (e.Box.Overlaps(box)) Consider(m, e.Collider, stamp);
+        }
     }
 
     private void Consider(Collider m, Collider c, int stamp)
