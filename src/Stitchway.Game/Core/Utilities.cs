@@ -56,6 +56,30 @@ public static class Utilities
         return num.ToString(Invariant);
     }
 
+    /// <summary>
+    /// The same text written into <paramref name="into"/> after <paramref name="prefix"/> (room for 24
+    /// characters serves any int); returns its length. Labels set from it make no string per change.
+    /// </summary>
+    public static int ShortenNumber(int num, Span<char> into, char prefix = '\0')
+    {
+        int n = 0;
+        if (prefix != '\0') into[n++] = prefix;
+        int w;
+        if (num >= 1_000_000) { ((float)num / 1_000_000f).TryFormat(into[n..], out w, "0.#", Invariant); into[n + w] = 'M'; return n + w + 1; }
+        if (num >= 1_000) { ((float)num / 1_000f).TryFormat(into[n..], out w, "0.#", Invariant); into[n + w] = 'K'; return n + w + 1; }
+        num.TryFormat(into[n..], out w, default, Invariant);
+        return n + w;
+    }
+
+    /// <summary>"<paramref name="count"/>/<paramref name="of"/>" written into <paramref name="into"/>; returns its length.</summary>
+    public static int CountOf(long count, ReadOnlySpan<char> of, Span<char> into)
+    {
+        count.TryFormat(into, out int n, default, Invariant);
+        into[n++] = '/';
+        of.CopyTo(into[n..]);
+        return n + of.Length;
+    }
+
     /// <summary>As the whole-number form, but below 1000 always one decimal: 2 → "2.0".</summary>
     public static string ShortenNumber(float num)
     {

@@ -80,7 +80,8 @@ public sealed class Clothes : CustomBehaviour
     public void IncreaseCost(int level)
     {
         mCost += level;
-        costTxt.Text = "$" + Utilities.ShortenNumber(mCost);
+        Span<char> text = stackalloc char[24];
+        costTxt.SetText(text[..Utilities.ShortenNumber(mCost, text, '$')]);
     }
 
     // ----- knitting -----

@@ -71,7 +71,10 @@ public sealed class MiniGame : CustomBehaviour
     private void OnCoinCountChange()
     {
         int earned = GameManager.PlayerManager.GetTotalCoinCount() - mStartCoinCount;
-        totalEarnedMoneyText.Text = "$" + earned.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[16];
+        text[0] = '$';
+        earned.TryFormat(text[1..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        totalEarnedMoneyText.SetText(text[..(n + 1)]);
         var label = totalEarnedMoneyText.Transform;
         int id = label.GetInstanceID();
         World.Tweens.Kill(id);

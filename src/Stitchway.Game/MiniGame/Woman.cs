@@ -47,9 +47,7 @@ public sealed class Woman : UpgradableObject
     private bool mDressed;
     private Action? mOnRopeShown;
     private string mGoalText = "0";
-    // The label's last texts: every rope level-up anywhere re-sends the count, mostly unchanged.
-    private string? mCountText, mFullText;
-    private int mCountTextPoint;
+    private string? mFullText;
     private ValueTween<Vector3>? mPulse;
 
     /// <summary>Her goal in points: 4 to the power of (step + 2) up to step 7, a million from step 8 on.</summary>
@@ -76,7 +74,7 @@ public sealed class Woman : UpgradableObject
         base.Initialize(gameManager);
         mMaxLevel = GoalOf(ID);
         mGoalText = ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
-        mCountText = mFullText = null;
+        mFullText = null;
         ropeCountText.Text = "0/" + mGoalText;
         mMaterialPropertyBlock = new MaterialPropertyBlock();
         mOnRopeShown = OnRopeShown;
@@ -100,13 +98,9 @@ public sealed class Woman : UpgradableObject
 
         if (mMaxLevel >= point)
         {
-            if (mCountText is null || point != mCountTextPoint)
-            {
-                // Built in one string: a lane's count can change twenty times in a frame while she waits.
-                mCountText = string.Create(CultureInfo.InvariantCulture, $"{point}/{mGoalText}");
-                mCountTextPoint = point;
-            }
-            ropeCountText.Text = mCountText;
+            // Set from characters: every rope level-up anywhere re-sends the count, often many times a frame.
+            Span<char> text = stackalloc char[32];
+            ropeCountText.SetText(text[..Utilities.CountOf(point, mGoalText, text)]);
             Pulse();
         }
         else
@@ -182,7 +176,8 @@ public sealed class Woman : UpgradableObject
         if (label is not null)
         {
             label.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
-            if (label.Text is not null) label.Text.Text = "$" + Utilities.ShortenNumber(coins);
+            Span<char> text = stackalloc char[24];
+            label.Text?.SetText(text[..Utilities.ShortenNumber(coins, text, '$')]);
         }
         GameManager.PlayerManager.CoinCountUpdated(coins);
         if (World.Trace.IsOn)

@@ -63,7 +63,8 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     public void UpdateCoinCountLabel()
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        Span<char> text = stackalloc char[24];
+        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
         Utilities.ScaleUpDownAnimation(CoinCount.Transform);
     }
 

@@ -188,7 +188,12 @@ public sealed class Door : UpgradableObject, IInteractable
     {
         World.Tweens.Kill(InstanceId);
         mBarTarget = f;
-        SetText(needOpenLevelText, Number(Math.Min(mTotalCollectedRope, needOpenLevel)) + "/" + Number(needOpenLevel));
+        if (needOpenLevelText is not null)
+        {
+            Span<char> goal = stackalloc char[12], text = stackalloc char[32];
+            needOpenLevel.TryFormat(goal, out int g, default, CultureInfo.InvariantCulture);
+            needOpenLevelText.SetText(text[..Utilities.CountOf(Math.Min(mTotalCollectedRope, needOpenLevel), goal[..g], text)]);
+        }
         TweenFill(levelBar, f);
         TweenFill(levelBar_2, f);
     }
