@@ -26,12 +26,12 @@ public abstract class Tween
     public const double Epsilon = 1e-5;
 
     internal readonly TweenRunner Runner;
-    internal readonly int CreatedFrame;
+    internal int CreatedFrame;
     internal Sequence? Parent;
 
     // kept by the runner
     internal long Order; // creation order among the runner's tweens
-    internal bool InActiveList, Parked;
+    internal bool InActiveList, InPending, Parked;
     internal int ParkSlot = -1;
 
     // settings
@@ -67,6 +67,38 @@ public abstract class Tween
         mEase = runner.DefaultEase;
         CreatedFrame = runner.World.Clock.FrameCount;
         runner.Register(this);
+    }
+
+    /// <summary>
+    /// Makes a killed tween new again, as if it had just been made: default settings, no callbacks or id, its
+    /// place last in creation order. Only its own parts (getter, setter, transform, target) stay, so a tween
+    /// restarted often (a kill by id, then the same tween again) allocates nothing.
+    /// </summary>
+    private protected void Renew(double duration)
+    {
+        if (!mKilled || Parent is not null)
+            throw new InvalidOperationException("Only a killed tween outside any sequence can be made new again.");
+        Runner.Unregister(this);
+        mIntId = 0;
+        mHasIntId = false;
+        mId = null;
+        mDelay = 0f;
+        mLoops = 1;
+        mLoopMode = default;
+        mEase = Runner.DefaultEase;
+        mCustomEase = null;
+        mAutoKill = true;
+        mUnscaled = mSpeedBased = mRelative = false;
+        mOnStart = mOnUpdate = mOnStepComplete = mOnComplete = mOnKill = mOnRewind = null;
+        mDuration = duration < 0 || double.IsNaN(duration) ? 0 : duration;
+        mElapsed = mDelayElapsed = 0;
+        mDelayDone = false;
+        mEnteredLoop = -1;
+        mCompletedLoops = 0;
+        mStarted = mKilled = mComplete = mBackwards = false;
+        mPlaying = true;
+        CreatedFrame = Runner.World.Clock.FrameCount;
+        Runner.Register(this);
     }
 
     // ----- making tweens -----

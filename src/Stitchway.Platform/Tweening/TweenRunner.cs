@@ -193,8 +193,27 @@ public sealed class TweenRunner
     internal void Register(Tween tween)
     {
         tween.Order = mNextOrder++;
-        if (mUpdating) mPending.Add(tween);
+        if (mUpdating) { mPending.Add(tween); tween.InPending = true; }
         else { mActive.Add(tween); tween.InActiveList = true; }
+    }
+
+    /// <summary>A killed tween about to be made new: out of every list that still holds it.</summary>
+    internal void Unregister(Tween t)
+    {
+        Forget(t);
+        if (t.InActiveList)
+        {
+            int index = InsertionIndex(t.Order);
+            if (index >= mActive.Count || !ReferenceEquals(mActive[index], t)) index = mActive.IndexOf(t);
+            mActive.RemoveAt(index);
+            t.InActiveList = false;
+            if (mCursor >= 0 && index <= mCursor) mCursor--;
+        }
+        if (t.InPending)
+        {
+            mPending.Remove(t);
+            t.InPending = false;
+        }
     }
 
     /// <summary>A tween was told to play: back from the parking to its place in the walk.</summary>
@@ -301,6 +320,7 @@ public sealed class TweenRunner
             for (int i = 0; i < mPending.Count; i++)
             {
                 var t = mPending[i];
+                t.InPending = false;
                 if (!IsLive(t)) continue;
                 mActive.Add(t);
                 t.InActiveList = true;

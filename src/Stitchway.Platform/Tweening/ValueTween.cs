@@ -22,6 +22,19 @@ public sealed class ValueTween<T> : Tween where T : struct
         mEnd = end;
     }
 
+    /// <summary>
+    /// This killed tween made new towards <paramref name="end"/> over <paramref name="duration"/>, as the same
+    /// getter and setter made into a new tween would be (settings back to their defaults, target kept).
+    /// </summary>
+    public ValueTween<T> Reuse(T end, float duration)
+    {
+        Renew(duration);
+        mStart = mFrom = default;
+        mHasFrom = false;
+        mGivenEnd = mEnd = end;
+        return this;
+    }
+
     /// <summary>Value at the start of the tween (read when it started).</summary>
     public T StartValue => mStart;
 

@@ -26,6 +26,7 @@ public sealed class InputManager : CustomBehaviour
     private readonly GameEvent<Vector3> mOnTouchEnd = new();
     private readonly GameEvent mOnSwiped = new();
     private readonly GameEvent mOnKeySteerStarted = new();
+    private RotationTween? mTilt;
 
     /// <summary>Whether play input is accepted; set in the scene, false when not set.</summary>
     public bool Interactable;
@@ -242,8 +243,15 @@ public sealed class InputManager : CustomBehaviour
         if (pos.X < -SwipeControllers.X_LIMIT) carrier.Position = new Vector3(-SwipeControllers.X_LIMIT, pos.Y, pos.Z);
     }
 
+    // Steering restarts the tilt every step: the last tilt, once killed, is made new rather than a new one made.
     private void StartTilt(Vector3 euler)
-        => ActiveIron!.TweenLocalRotation(euler, TILT_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+    {
+        var iron = ActiveIron!;
+        mTilt = mTilt is { IsActive: false } last && last.Transform == iron
+            ? last.Reuse(euler, TILT_DURATION)
+            : iron.TweenLocalRotation(euler, TILT_DURATION);
+        mTilt.SetEase(Ease.Linear).SetId(InstanceId);
+    }
 
     // ----- game events -----
 
