@@ -9,15 +9,35 @@ public sealed class TagObject : PoolObject
     /// <summary>The label's text; the spawner sets it right after spawning.</summary>
     public WorldLabel? Text;
 
+    // The last drop, made new for the next spawn once it has ended (tags are spawned by the hundred).
+    private Sequence? mDrop;
+    private ValueTween<Vector3>? mGrow, mFall;
+    private Action? mReturnToPool;
+
     public override void OnSpawn()
     {
         var t = Transform;
         var p = t.LocalPosition;
-        Tween.Sequence(World)
-            .Append(t.TweenScale(0.7f, 0.15f))
-            .Join(t.TweenLocalPosition(p - new Vector3(0f, 1.2f, 0f), 0.4f).SetEase(Ease.Linear))
+        var fallTo = p - new Vector3(0f, 1.2f, 0f);
+        Sequence drop;
+        ValueTween<Vector3> grow, fall;
+        if (mDrop is { CanReuse: true } && mGrow is { IsActive: false } && mFall is { IsActive: false })
+        {
+            drop = mDrop.Reuse();
+            grow = mGrow.Reuse(new Vector3(0.7f), 0.15f);
+            fall = mFall.Reuse(fallTo, 0.4f);
+        }
+        else
+        {
+            drop = Tween.Sequence(World);
+            grow = t.TweenScale(0.7f, 0.15f);
+            fall = t.TweenLocalPosition(fallTo, 0.4f);
+        }
+        (mDrop, mGrow, mFall) = (drop, grow, fall);
+        drop.Append(grow)
+            .Join(fall.SetEase(Ease.Linear))
             .SetEase(Ease.Linear)
-            .OnComplete(ReturnToPool);
+            .OnComplete(mReturnToPool ??= ReturnToPool);
         // The scale tween reads its start when the timeline reaches it, so it grows from here.
         t.LocalScale = new Vector3(0.1f);
     }

@@ -43,9 +43,17 @@ public static class Utilities
     /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
     public static void ScaleUpDownAnimation(Transform obj)
     {
+        ValueTween<Vector3>? none = null;
+        ScaleUpDownAnimation(obj, ref none);
+    }
+
+    /// <summary>The same bounce; <paramref name="bounce"/> keeps it, so the next call makes it new instead of making another.</summary>
+    public static void ScaleUpDownAnimation(Transform obj, ref ValueTween<Vector3>? bounce)
+    {
         obj.World.Tweens.KillTarget(obj, false);
         obj.LocalScale = Vector3.One;
-        obj.TweenScale(1.2f, 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
+        bounce = bounce is { CanReuse: true } last && last.Target == obj ? last.Reuse(new Vector3(1.2f), 0.15f) : obj.TweenScale(1.2f, 0.15f);
+        bounce.SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
     }
 
     /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>

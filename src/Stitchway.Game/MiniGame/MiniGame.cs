@@ -28,6 +28,7 @@ public sealed class MiniGame : CustomBehaviour
     private int mStartCoinCount;
     private int mSelectedClothesPosition = -1;
     private bool mCounting;
+    private ValueTween<Vector3>? mCoinPulse; // made new on every coin change once killed
 
     /// <summary>Index of the next position to move to.</summary>
     public int NextPositionIndex => mIndex;
@@ -79,7 +80,10 @@ public sealed class MiniGame : CustomBehaviour
         int id = label.GetInstanceID();
         World.Tweens.Kill(id);
         label.LocalScale = Vector3.One;
-        label.TweenScale(COIN_PULSE_SCALE, COIN_PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        mCoinPulse = mCoinPulse is { CanReuse: true } last && last.Target == label
+            ? last.Reuse(new Vector3(COIN_PULSE_SCALE), COIN_PULSE_TIME)
+            : label.TweenScale(COIN_PULSE_SCALE, COIN_PULSE_TIME);
+        mCoinPulse.SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
     }
 
     private void OnEndMiniGame()

@@ -108,7 +108,10 @@ public sealed class Needle : PoolObject
             mShake.Restart();
             return;
         }
-        mShake = holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+        // Killed (a restart, a despawn), it is made new for the same holder rather than made again.
+        mShake = (mShake is { CanReuse: true } last && last.Target == holder
+                ? last.Reuse(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+                : holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME))
             .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)
             .SetEase(Ease.OutSine)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stitchway.Platform;
 
 namespace Stitchway.Game;
@@ -24,6 +25,7 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     private float mStartZ;
     private float mEndZ;
     private bool mTracksProgress;
+    private ValueTween<Vector3>? mCoinBounce;
 
     public override void Initialize(UIManager uiManager)
     {
@@ -65,7 +67,7 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     {
         Span<char> text = stackalloc char[24];
         CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
-        Utilities.ScaleUpDownAnimation(CoinCount.Transform);
+        Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 
     public void CloseGuide()

@@ -27,6 +27,7 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
     public SettingsBar SettingsBar = null!;
 
     private bool mListensToSwipes;
+    private ValueTween<Vector3>? mCoinBounce;
 
     public override void Initialize(UIManager uiManager)
     {
@@ -98,7 +99,7 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
     private void OnCoinCountChanged(int change)
     {
         CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
-        Utilities.ScaleUpDownAnimation(CoinCount.Transform);
+        Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 
     private void OnResetToMainMenu() => ShowPanel();

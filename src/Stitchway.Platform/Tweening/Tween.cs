@@ -59,6 +59,7 @@ public abstract class Tween
     private int mCompletedLoops;
     private bool mStarted, mKilled, mComplete, mBackwards;
     private bool mPlaying = true;
+    private int mFiring; // callbacks of this tween running now
 
     private protected Tween(TweenRunner runner, double duration)
     {
@@ -70,14 +71,20 @@ public abstract class Tween
     }
 
     /// <summary>
+    /// True for a killed tween outside any sequence, none of whose callbacks is running (its own move would go on
+    /// with the new state): its Reuse makes it new.
+    /// </summary>
+    public bool CanReuse => mKilled && Parent is null && mFiring == 0;
+
+    /// <summary>
     /// Makes a killed tween new again, as if it had just been made: default settings, no callbacks or id, its
     /// place last in creation order. Only its own parts (getter, setter, transform, target) stay, so a tween
     /// restarted often (a kill by id, then the same tween again) allocates nothing.
     /// </summary>
     private protected void Renew(double duration)
     {
-        if (!mKilled || Parent is not null)
-            throw new InvalidOperationException("Only a killed tween outside any sequence can be made new again.");
+        if (!CanReuse)
+            throw new InvalidOperationException("Only a killed tween outside any sequence, and not from its own callbacks, can be made new again.");
         Runner.Unregister(this);
         mIntId = 0;
         mHasIntId = false;
@@ -477,8 +484,10 @@ public abstract class Tween
 
     private void Invoke(Action callback)
     {
+        mFiring++;
         try { callback(); }
         catch (Exception ex) { Runner.World.Log.Error($"Tween callback failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"); }
+        finally { mFiring--; }
     }
 
     internal float EvaluateEase(float t) => mCustomEase is not null ? (t <= 0f ? 0f : t >= 1f ? 1f : mCustomEase(t)) : Easing.Evaluate(mEase, t);

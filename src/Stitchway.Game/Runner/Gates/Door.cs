@@ -39,6 +39,7 @@ public sealed class Door : UpgradableObject, IInteractable
     private Color mColor;
     private float mBarTarget;
     private bool mPointsToTrace;
+    private ValueTween<float>? mFill, mFill2;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -194,14 +195,18 @@ public sealed class Door : UpgradableObject, IInteractable
             needOpenLevel.TryFormat(goal, out int g, default, CultureInfo.InvariantCulture);
             needOpenLevelText.SetText(text[..Utilities.CountOf(Math.Min(mTotalCollectedRope, needOpenLevel), goal[..g], text)]);
         }
-        TweenFill(levelBar, f);
-        TweenFill(levelBar_2, f);
+        TweenFill(levelBar, f, ref mFill);
+        TweenFill(levelBar_2, f, ref mFill2);
     }
 
-    private void TweenFill(LevelBar? bar, float f)
+    // Every count restarts the fills: the killed ones are made new rather than made again.
+    private void TweenFill(LevelBar? bar, float f, ref ValueTween<float>? fill)
     {
         if (bar is null) return;
-        Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, f, BAR_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+        fill = fill is { CanReuse: true } last && last.Target == bar
+            ? last.Reuse(f, BAR_DURATION)
+            : Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, f, BAR_DURATION);
+        fill.SetEase(Ease.Linear).SetId(InstanceId);
     }
 
     private static void SetText(WorldLabel? label, string text)

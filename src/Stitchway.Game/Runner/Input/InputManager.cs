@@ -247,7 +247,7 @@ public sealed class InputManager : CustomBehaviour
     private void StartTilt(Vector3 euler)
     {
         var iron = ActiveIron!;
-        mTilt = mTilt is { IsActive: false } last && last.Transform == iron
+        mTilt = mTilt is { CanReuse: true } last && last.Transform == iron
             ? last.Reuse(euler, TILT_DURATION)
             : iron.TweenLocalRotation(euler, TILT_DURATION);
         mTilt.SetEase(Ease.Linear).SetId(InstanceId);
