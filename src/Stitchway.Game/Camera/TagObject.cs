@@ -18,24 +18,11 @@ public sealed class TagObject : PoolObject
     {
         var t = Transform;
         var p = t.LocalPosition;
-        var fallTo = p - new Vector3(0f, 1.2f, 0f);
-        Sequence drop;
-        ValueTween<Vector3> grow, fall;
-        if (mDrop is { CanReuse: true } && mGrow is { IsActive: false } && mFall is { IsActive: false })
-        {
-            drop = mDrop.Reuse();
-            grow = mGrow.Reuse(new Vector3(0.7f), 0.15f);
-            fall = mFall.Reuse(fallTo, 0.4f);
-        }
-        else
-        {
-            drop = Tween.Sequence(World);
-            grow = t.TweenScale(0.7f, 0.15f);
-            fall = t.TweenLocalPosition(fallTo, 0.4f);
-        }
-        (mDrop, mGrow, mFall) = (drop, grow, fall);
-        drop.Append(grow)
-            .Join(fall.SetEase(Ease.Linear))
+        // A sequence made new lets its killed tweens go, and each is made new in the order a new drop makes them
+        // (while the last drop still runs, its tweens are its own and new ones are made).
+        mDrop = mDrop is { CanReuse: true } done ? done.Reuse() : Tween.Sequence(World);
+        mDrop.Append(Utilities.ScaleAgain(ref mGrow, t, new Vector3(0.7f), 0.15f))
+            .Join(Utilities.MoveLocalAgain(ref mFall, t, p - new Vector3(0f, 1.2f, 0f), 0.4f).SetEase(Ease.Linear))
             .SetEase(Ease.Linear)
             .OnComplete(mReturnToPool ??= ReturnToPool);
         // The scale tween reads its start when the timeline reaches it, so it grows from here.

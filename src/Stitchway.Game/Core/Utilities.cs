@@ -40,6 +40,18 @@ public static class Utilities
 
     public static bool IsNotNull([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? obj) => obj is not null;
 
+    /// <summary>
+    /// A scale tween of <paramref name="t"/>, as <c>t.TweenScale</c> makes it; the killed one kept in
+    /// <paramref name="last"/> for this transform is made new instead, so a tween restarted again and again
+    /// allocates once. <paramref name="last"/> holds only scale tweens of the caller's.
+    /// </summary>
+    public static ValueTween<Vector3> ScaleAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
+        => last = last is { CanReuse: true } done && done.Target == t ? done.Reuse(to, duration) : t.TweenScale(to, duration);
+
+    /// <summary>As <see cref="ScaleAgain"/>, for local position tweens (<c>t.TweenLocalPosition</c>).</summary>
+    public static ValueTween<Vector3> MoveLocalAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
+        => last = last is { CanReuse: true } done && done.Target == t ? done.Reuse(to, duration) : t.TweenLocalPosition(to, duration);
+
     /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
     public static void ScaleUpDownAnimation(Transform obj)
     {
@@ -52,8 +64,7 @@ public static class Utilities
     {
         obj.World.Tweens.KillTarget(obj, false);
         obj.LocalScale = Vector3.One;
-        bounce = bounce is { CanReuse: true } last && last.Target == obj ? last.Reuse(new Vector3(1.2f), 0.15f) : obj.TweenScale(1.2f, 0.15f);
-        bounce.SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
+        ScaleAgain(ref bounce, obj, new Vector3(1.2f), 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
     }
 
     /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>

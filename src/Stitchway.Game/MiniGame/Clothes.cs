@@ -41,6 +41,7 @@ public sealed class Clothes : CustomBehaviour
     public WorldLabel x2Text = null!;
 
     private int mCost = MiniGameConstants.MIN_CLOTHES_COST;
+    private ValueTween<Vector3>? mBadgePulse;
     private float mIronedRope;
     private int mPercentage;
     private MaterialPropertyBlock mMaterialPropertyBlock = null!;
@@ -136,7 +137,14 @@ public sealed class Clothes : CustomBehaviour
         mGainSinceTag += cost;
         if (mTagVFXEffect % TAG_EVERY != 0) return;
         var tag = GameManager.PoolManager.SpawnItem<TagObject>(ObjectTypes.TagVFX, earnedMoneyTxt.Transform.Position + Vector3.UnitY, null, true);
-        if (tag?.Text is { } text) text.Text = "+$" + mGainSinceTag.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (tag?.Text is { } text)
+        {
+            Span<char> chars = stackalloc char[16];
+            chars[0] = '+';
+            chars[1] = '$';
+            mGainSinceTag.TryFormat(chars[2..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetText(chars[..(n + 2)]);
+        }
         mGainSinceTag = 0;
 
         var badge = costTxt.Transform.Parent?.Parent;
@@ -144,7 +152,7 @@ public sealed class Clothes : CustomBehaviour
         int id = badge.GetInstanceID();
         World.Tweens.Kill(id);
         badge.LocalScale = Vector3.One;
-        badge.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        Utilities.ScaleAgain(ref mBadgePulse, badge, new Vector3(PULSE_SCALE), PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
     }
 
     // ----- the trip to the station -----
@@ -251,7 +259,8 @@ public sealed class Clothes : CustomBehaviour
     private void SpawnCoinLabel(Vector3 at, int coins)
     {
         var coin = GameManager.PoolManager.SpawnItem<CoinObject>(ObjectTypes.CoinVFX, at, null, true);
-        if (coin?.Text is { } text) text.Text = "$" + Utilities.ShortenNumber(coins);
+        Span<char> chars = stackalloc char[24];
+        coin?.Text?.SetText(chars[..Utilities.ShortenNumber(coins, chars, '$')]);
     }
 
     /// <summary>The iron of the active level; the garment itself when there is none.</summary>

@@ -140,7 +140,7 @@ public sealed class Woman : UpgradableObject
         }
         int id = holder.GameObject.GetInstanceID();
         World.Tweens.Kill(id);
-        mPulse = holder.TweenScale(PULSE_SCALE, PULSE_TIME).From(Vector3.One).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo)
+        Utilities.ScaleAgain(ref mPulse, holder, new Vector3(PULSE_SCALE), PULSE_TIME).From(Vector3.One).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo)
             .SetId(id).SetAutoKill(false);
     }
 

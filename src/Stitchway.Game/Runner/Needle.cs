@@ -27,6 +27,7 @@ public sealed class Needle : PoolObject
     private int mTouchedClothes;
     private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private ValueTween<Vector3>? mShake;
+    private Action<IncrementalTypes, int>? mOnIncrementalPurchased; // made once: every spawn listens again
 
     /// <summary>The grinder collider pressed last.</summary>
     public Collider? LastGrinder => mGrinder;
@@ -109,9 +110,7 @@ public sealed class Needle : PoolObject
             return;
         }
         // Killed (a restart, a despawn), it is made new for the same holder rather than made again.
-        mShake = (mShake is { CanReuse: true } last && last.Target == holder
-                ? last.Reuse(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
-                : holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME))
+        Utilities.ScaleAgain(ref mShake, holder, Vector3.One * SHAKE_SCALE, SHAKE_TIME)
             .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)
             .SetEase(Ease.OutSine)
@@ -134,7 +133,7 @@ public sealed class Needle : PoolObject
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
         SetRopeColor();
-        Listen(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
+        Listen(GameManager.IncrementalManager.OnIncrementalPurchased, mOnIncrementalPurchased ??= OnIncrementalPurchased);
     }
 
     public override void OnDeSpawn()
@@ -142,11 +141,10 @@ public sealed class Needle : PoolObject
         if (Collider is { } collider) collider.Enabled = false;
         mTouchedClothes = 0;
         Animator?.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
-        World.Tweens.Kill(GetInstanceID());
-        mShake = null;
+        World.Tweens.Kill(GetInstanceID()); // the shake too; the next shake makes it new
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
-        StopListening(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
+        StopListening(GameManager.IncrementalManager.OnIncrementalPurchased, mOnIncrementalPurchased ??= OnIncrementalPurchased);
     }
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)

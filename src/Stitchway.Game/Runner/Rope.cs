@@ -56,7 +56,16 @@ public sealed class Rope : PoolObject
     // The grinders that counted this piece; it leaves them all when it leaves the track.
     private List<Grinder>? mGrinders;
 
+    // The yarn parts' last scale tweens (the patch's uneven look, the ironing), made new on the next.
+    private ValueTween<Vector3>?[]? mRendererScales, mChildScales;
+
     private ColorManager Colors => GameManager.ColorManager;
+
+    private static ref ValueTween<Vector3>? YarnScale(ref ValueTween<Vector3>?[]? tweens, int count, int i)
+    {
+        if (tweens is null || tweens.Length < count) Array.Resize(ref tweens, count);
+        return ref tweens[i];
+    }
 
     public override void Initialize(GameManager gameManager)
     {
@@ -100,7 +109,7 @@ public sealed class Rope : PoolObject
         {
             World.Tweens.Kill(GetInstanceID());
             // Always from full size, whatever the grow-in has reached.
-            mPop = target.TweenScale(Vector3.Zero, POP_TIME)
+            Utilities.ScaleAgain(ref mPop, target, Vector3.Zero, POP_TIME)
                 .From(Vector3.One)
                 .SetLoops(2, LoopMode.Yoyo)
                 .SetEase(Ease.Linear)
@@ -121,7 +130,7 @@ public sealed class Rope : PoolObject
             float x = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float y = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float z = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
-            renderers[i].Transform.TweenScale(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
+            Utilities.ScaleAgain(ref YarnScale(ref mRendererScales, renderers.Count, i), renderers[i].Transform, new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
         }
     }
 
@@ -148,7 +157,8 @@ public sealed class Rope : PoolObject
         // Each patch is ironed once.
         if (Collider is { } own) own.Enabled = false;
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].TweenScale(Vector3.One, IRON_TIME).SetEase(Ease.Linear);
+        for (int i = 0; i < children.Count; i++)
+            Utilities.ScaleAgain(ref YarnScale(ref mChildScales, children.Count, i), children[i], Vector3.One, IRON_TIME).SetEase(Ease.Linear);
         GameManager.VibrationsManager.PlayVibration(HapticKind.LightImpact);
         SetColor(Level != 0 ? RopeColor(Level) : BlankIroned);
     }

@@ -98,7 +98,8 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
 
     private void OnCoinCountChanged(int change)
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
+        Span<char> text = stackalloc char[24];
+        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
         Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 

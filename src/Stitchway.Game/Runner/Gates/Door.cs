@@ -40,6 +40,7 @@ public sealed class Door : UpgradableObject, IInteractable
     private float mBarTarget;
     private bool mPointsToTrace;
     private ValueTween<float>? mFill, mFill2;
+    private ValueTween<Vector3>? mValuePop;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -114,7 +115,7 @@ public sealed class Door : UpgradableObject, IInteractable
             int popId = label.GetInstanceID();
             World.Tweens.Kill(popId);
             label.LocalScale = Vector3.One;
-            label.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
+            Utilities.ScaleAgain(ref mValuePop, label, new Vector3(1.1f), 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
         }
         SetText(valueText, "+" + Number(value));
         GameManager.PlayerManager.CurrentPlayer.PlaySoundAndHaptic();
