@@ -42,15 +42,15 @@ public static class Utilities
 
     /// <summary>
     /// A scale tween of <paramref name="t"/>, as <c>t.TweenScale</c> makes it; the killed one kept in
-    /// <paramref name="last"/> for this transform is made new instead, so a tween restarted again and again
+    /// <paramref name="last"/> is made new on <paramref name="t"/> instead, so a tween restarted again and again
     /// allocates once. <paramref name="last"/> holds only scale tweens of the caller's.
     /// </summary>
     public static ValueTween<Vector3> ScaleAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
-        => last = last is { CanReuse: true } done && done.Target == t ? done.Reuse(to, duration) : t.TweenScale(to, duration);
+        => last = last is { CanReuse: true } done ? done.Reuse(t, to, duration) : t.TweenScale(to, duration);
 
     /// <summary>As <see cref="ScaleAgain"/>, for local position tweens (<c>t.TweenLocalPosition</c>).</summary>
     public static ValueTween<Vector3> MoveLocalAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
-        => last = last is { CanReuse: true } done && done.Target == t ? done.Reuse(to, duration) : t.TweenLocalPosition(to, duration);
+        => last = last is { CanReuse: true } done ? done.Reuse(t, to, duration) : t.TweenLocalPosition(to, duration);
 
     /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
     public static void ScaleUpDownAnimation(Transform obj)

@@ -80,10 +80,7 @@ public sealed class MiniGame : CustomBehaviour
         int id = label.GetInstanceID();
         World.Tweens.Kill(id);
         label.LocalScale = Vector3.One;
-        mCoinPulse = mCoinPulse is { CanReuse: true } last && last.Target == label
-            ? last.Reuse(new Vector3(COIN_PULSE_SCALE), COIN_PULSE_TIME)
-            : label.TweenScale(COIN_PULSE_SCALE, COIN_PULSE_TIME);
-        mCoinPulse.SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        Utilities.ScaleAgain(ref mCoinPulse, label, new Vector3(COIN_PULSE_SCALE), COIN_PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
     }
 
     private void OnEndMiniGame()

@@ -109,7 +109,7 @@ public sealed class Needle : PoolObject
             mShake.Restart();
             return;
         }
-        // Killed (a restart, a despawn), it is made new for the same holder rather than made again.
+        // Killed (a restart, a despawn), it is made new for this holder rather than made again.
         Utilities.ScaleAgain(ref mShake, holder, Vector3.One * SHAKE_SCALE, SHAKE_TIME)
             .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)

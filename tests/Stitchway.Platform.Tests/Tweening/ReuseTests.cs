@@ -108,6 +108,31 @@ public class ReuseTests
     }
 
     [Fact]
+    public void A_transform_tween_made_new_on_another_transform_moves_and_targets_only_that_one()
+    {
+        var f = new TweenFixture();
+        var first = new GameObject(f.World, "First").Transform;
+        var second = new GameObject(f.World, "Second").Transform;
+        var tween = first.TweenLocalPositionY(2f, 0.1f).SetEase(Ease.Linear);
+        f.Frames(10);
+        Assert.False(tween.IsActive);
+
+        tween.Reuse(second, 4f, 0.1f).SetEase(Ease.Linear);
+        f.Frames(3);
+        Assert.Equal(2f, first.LocalPosition.Y);
+        Assert.Equal(2f, second.LocalPosition.Y, 4);
+        Assert.Same(second, tween.Target);
+        Assert.Equal(0, f.World.Tweens.KillTarget(first));
+        EngineObject.DestroyImmediate(second.GameObject);
+        f.Frames(1);
+        Assert.False(tween.IsActive); // its new target went: it died quietly
+
+        var closure = f.ValueTo(1f, 0.01f);
+        f.Frames(2);
+        Assert.Throws<InvalidOperationException>(() => closure.Reuse(first, 1f, 1f));
+    }
+
+    [Fact]
     public void Only_a_killed_tween_outside_a_sequence_and_not_in_its_own_callback_can_be_made_new()
     {
         var f = new TweenFixture();
