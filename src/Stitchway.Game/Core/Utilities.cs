@@ -9,6 +9,14 @@ public static class Utilities
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    [ThreadStatic] private static MaterialPropertyBlock? sScratchBlock;
+
+    /// <summary>
+    /// One property block for every recolouring of a renderer (read its block into this, change, set it back):
+    /// renderers copy a block when it is set, so none needs its own. One per thread: worlds run side by side in the tests.
+    /// </summary>
+    public static MaterialPropertyBlock ScratchBlock => sScratchBlock ??= new MaterialPropertyBlock();
+
     /// <summary>Shows a group: opaque, hit by the pointer, interactable.</summary>
     public static void Open(CanvasGroup canvas)
     {

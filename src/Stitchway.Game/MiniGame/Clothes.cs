@@ -44,7 +44,6 @@ public sealed class Clothes : CustomBehaviour
     private ValueTween<Vector3>? mBadgePulse;
     private float mIronedRope;
     private int mPercentage;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private int mTagVFXEffect;
     private int mGainSinceTag;
     private int mPaid;
@@ -67,7 +66,6 @@ public sealed class Clothes : CustomBehaviour
     {
         base.Initialize(gameManager);
         Listen(gameManager.OnPressedClothes, OnPressedClothes);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         for (int i = 0; i < ropeOnClothes.Count; i++)
         {
             var rope = ropeOnClothes[i];
@@ -125,9 +123,10 @@ public sealed class Clothes : CustomBehaviour
 
     private void SetColor()
     {
-        outlineMesh.GetPropertyBlock(mMaterialPropertyBlock);
-        mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
-        outlineMesh.SetPropertyBlock(mMaterialPropertyBlock);
+        var block = Utilities.ScratchBlock;
+        outlineMesh.GetPropertyBlock(block);
+        block.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
+        outlineMesh.SetPropertyBlock(block);
     }
 
     /// <summary>Every sixth knit a tag label shows what the knits since the last label added to the cost, and the cost badge pulses.</summary>
@@ -282,9 +281,10 @@ public sealed class Clothes : CustomBehaviour
         for (int i = 0; i < rope.renderers.Count; i++)
         {
             var renderer = rope.renderers[i];
-            renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, color);
-            renderer.SetPropertyBlock(mMaterialPropertyBlock);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(ShaderProperties.BaseColor, color);
+            renderer.SetPropertyBlock(block);
         }
     }
 

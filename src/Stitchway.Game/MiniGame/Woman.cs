@@ -37,7 +37,6 @@ public sealed class Woman : UpgradableObject
     /// <summary>The grinder of her lane.</summary>
     public Grinder Grinder = null!;
 
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private int mWillOpenRope;
     private int mOpenedRope;
     private int mInAnimOpenedRopeCount;
@@ -76,7 +75,6 @@ public sealed class Woman : UpgradableObject
         mGoalText = ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
         mFullText = null;
         ropeCountText.Text = "0/" + mGoalText;
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         mOnRopeShown = OnRopeShown;
     }
 
@@ -89,9 +87,10 @@ public sealed class Woman : UpgradableObject
             var color = GameManager.ColorManager.ropeColors[RopeLevel() - 1];
             for (int i = 0; i < ropes.Count; i++)
             {
-                ropes[i].GetPropertyBlock(mMaterialPropertyBlock);
-                mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, color);
-                ropes[i].SetPropertyBlock(mMaterialPropertyBlock);
+                var block = Utilities.ScratchBlock;
+                ropes[i].GetPropertyBlock(block);
+                block.SetColor(ShaderProperties.BaseColor, color);
+                ropes[i].SetPropertyBlock(block);
             }
             mSettedColor = true;
         }

@@ -25,7 +25,6 @@ public sealed class Needle : PoolObject
 
     private Collider? mGrinder;
     private int mTouchedClothes;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private ValueTween<Vector3>? mShake;
     private Action<IncrementalTypes, int>? mOnIncrementalPurchased; // made once: every spawn listens again
 
@@ -38,7 +37,6 @@ public sealed class Needle : PoolObject
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
     }
 
     public void UpdateAnimationSpeed(float speed) => Animator?.SetFloat(AnimatorProperties.SPEED, speed);
@@ -121,10 +119,11 @@ public sealed class Needle : PoolObject
     /// <summary>The yarn takes the colour of the rope upgrade's level.</summary>
     public void SetRopeColor()
     {
-        ropeOnNeedle.GetPropertyBlock(mMaterialPropertyBlock);
+        var block = Utilities.ScratchBlock;
+        ropeOnNeedle.GetPropertyBlock(block);
         int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
-        mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
-        ropeOnNeedle.SetPropertyBlock(mMaterialPropertyBlock);
+        block.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
+        ropeOnNeedle.SetPropertyBlock(block);
     }
 
     public override void OnSpawn()

@@ -51,7 +51,6 @@ public sealed class Rope : PoolObject
     /// </summary>
     public Transform? popTarget;
 
-    private MaterialPropertyBlock mMaterialProperty = null!;
     private ValueTween<Vector3>? mPop;
     // The grinders that counted this piece; it leaves them all when it leaves the track.
     private List<Grinder>? mGrinders;
@@ -75,7 +74,6 @@ public sealed class Rope : PoolObject
         // so the rope listens under its own id.
         Listen(gameManager.OnDestroyOutOfCameraById, GameObject.GetInstanceID(), OnDestroyOutOfCamera);
         Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
-        mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
 
@@ -140,9 +138,10 @@ public sealed class Rope : PoolObject
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            renderer.GetPropertyBlock(mMaterialProperty);
-            mMaterialProperty.SetColor(Constants.BASE_COLOR, color);
-            renderer.SetPropertyBlock(mMaterialProperty);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(Constants.BASE_COLOR, color);
+            renderer.SetPropertyBlock(block);
         }
         if (Level != 0) starVFX.StartColor = RopeColor(Level);
         starVFX.Play();

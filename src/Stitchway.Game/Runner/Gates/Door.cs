@@ -35,7 +35,6 @@ public sealed class Door : UpgradableObject, IInteractable
     public Grinder grinder = null!;
 
     private int mTotalCollectedRope;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private Color mColor;
     private float mBarTarget;
     private bool mPointsToTrace;
@@ -58,7 +57,6 @@ public sealed class Door : UpgradableObject, IInteractable
     {
         base.Initialize(gameManager);
         Listen(gameManager.OnPressGrinder, OnPressGrinder);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
         SetColor(gameManager.ColorManager.doorPassiveColors[(int)gateType - 1]);
         SetText(nameText, gateType == GateType.KNIT_RATE ? "KNIT RATE" : gateType.ToString());
@@ -179,9 +177,10 @@ public sealed class Door : UpgradableObject, IInteractable
         mColor = c;
         foreach (var renderer in meshRenderers)
         {
-            renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, c);
-            renderer.SetPropertyBlock(mMaterialPropertyBlock);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(Constants.BASE_COLOR, c);
+            renderer.SetPropertyBlock(block);
         }
         if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);
     }
