@@ -205,7 +205,7 @@ public sealed class Clothes : CustomBehaviour
 
     private void Arrive()
     {
-        Transform.TweenScale(STEP_ON_SCALE, STEP_ON_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo);
+        Transform.TweenScaleUnkept(new Vector3(STEP_ON_SCALE), STEP_ON_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo);
         ironedCountBar.Transform.Parent?.GameObject.SetActive(true);
         if (mState == ClothesState.Travelling) mState = ClothesState.AtDressPoint;
     }

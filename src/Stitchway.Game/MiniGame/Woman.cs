@@ -149,7 +149,7 @@ public sealed class Woman : UpgradableObject
         yield return new WaitForSeconds(mInAnimOpenedRopeCount * ROPE_STAGGER);
         var rope = ropes[x - 1];
         rope.GameObject.SetActive(true);
-        rope.Transform.TweenScale(Vector3.One, ROPE_GROW_TIME).SetEase(Ease.OutElastic).OnComplete(mOnRopeShown!);
+        rope.Transform.TweenScaleUnkept(Vector3.One, ROPE_GROW_TIME).SetEase(Ease.OutElastic).OnComplete(mOnRopeShown!);
     }
 
     private void OnRopeShown()
@@ -202,7 +202,7 @@ public sealed class Woman : UpgradableObject
             int id = holder.GameObject.GetInstanceID();
             World.Tweens.Kill(id);
             holder.LocalScale = Vector3.One;
-            holder.TweenScale(0f, COUNT_HIDE_TIME).SetDelay(COUNT_HIDE_DELAY).SetEase(Ease.InBack).SetId(id);
+            holder.TweenScaleUnkept(Vector3.Zero, COUNT_HIDE_TIME).SetDelay(COUNT_HIDE_DELAY).SetEase(Ease.InBack).SetId(id);
         }
     }
 

@@ -55,16 +55,7 @@ public sealed class Rope : PoolObject
     // The grinders that counted this piece; it leaves them all when it leaves the track.
     private List<Grinder>? mGrinders;
 
-    // The yarn parts' last scale tweens (the patch's uneven look, the ironing), made new on the next.
-    private ValueTween<Vector3>?[]? mRendererScales, mChildScales;
-
     private ColorManager Colors => GameManager.ColorManager;
-
-    private static ref ValueTween<Vector3>? YarnScale(ref ValueTween<Vector3>?[]? tweens, int count, int i)
-    {
-        if (tweens is null || tweens.Length < count) Array.Resize(ref tweens, count);
-        return ref tweens[i];
-    }
 
     public override void Initialize(GameManager gameManager)
     {
@@ -128,7 +119,7 @@ public sealed class Rope : PoolObject
             float x = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float y = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float z = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
-            Utilities.ScaleAgain(ref YarnScale(ref mRendererScales, renderers.Count, i), renderers[i].Transform, new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
+            renderers[i].Transform.TweenScaleUnkept(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
         }
     }
 
@@ -156,8 +147,7 @@ public sealed class Rope : PoolObject
         // Each patch is ironed once.
         if (Collider is { } own) own.Enabled = false;
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            Utilities.ScaleAgain(ref YarnScale(ref mChildScales, children.Count, i), children[i], Vector3.One, IRON_TIME).SetEase(Ease.Linear);
+        for (int i = 0; i < children.Count; i++) children[i].TweenScaleUnkept(Vector3.One, IRON_TIME).SetEase(Ease.Linear);
         GameManager.VibrationsManager.PlayVibration(HapticKind.LightImpact);
         SetColor(Level != 0 ? RopeColor(Level) : BlankIroned);
     }

@@ -210,7 +210,7 @@ public sealed class LevelFinishedPanel : UIPanel
             icon.Transform.Position = from;
             icon.Transform.LocalScale = ImageDiamondReward.Transform.LocalScale;
             float t = i / (float)FLYING_ICONS * duration;
-            icon.Transform.TweenScale(Vector3.One, t);
+            icon.Transform.TweenScaleUnkept(Vector3.One, t);
             icon.Transform.TweenPosition(to, t);
             mFlying.Add(icon);
             Destroy(icon, t);

@@ -40,6 +40,18 @@ public static class TransformTweens
     public static ValueTween<Vector3> TweenScale(this Transform transform, float to, float duration)
         => transform.TweenScale(new Vector3(to), duration);
 
+    /// <summary>
+    /// As <see cref="TweenScale(Transform, Vector3, float)"/>, for a tween nobody keeps (its settings are chained at
+    /// once, and no reference to it is held): once it has ended, it is made new for the next such tween, so
+    /// fire-and-forget scale tweens of objects made and dropped by the thousand cost nothing in play.
+    /// </summary>
+    public static ValueTween<Vector3> TweenScaleUnkept(this Transform transform, Vector3 to, float duration)
+    {
+        var tween = transform.World.Tweens.TakeSpareScale()?.Reuse(transform, to, duration) ?? transform.TweenScale(to, duration);
+        tween.Unkept = true;
+        return tween;
+    }
+
     public static ValueTween<float> TweenScaleX(this Transform transform, float to, float duration)
         => Make(transform, static t => t.LocalScale.X, static (t, v) => { var s = t.LocalScale; s.X = v; t.LocalScale = s; }, to, duration);
 

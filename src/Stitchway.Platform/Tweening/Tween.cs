@@ -32,6 +32,7 @@ public abstract class Tween
     // kept by the runner
     internal long Order; // creation order among the runner's tweens
     internal bool InActiveList, InPending, Parked;
+    internal bool Unkept; // nobody holds it: once killed and out of the lists, the runner may make it new for another
     internal int ParkSlot = -1;
 
     // settings

@@ -133,6 +133,45 @@ public class ReuseTests
     }
 
     [Fact]
+    public void An_unkept_scale_tween_that_ended_is_made_new_for_the_next_and_plays_as_a_new_one()
+    {
+        List<string> Play(bool unkept, List<Tween> made)
+        {
+            var f = new TweenFixture();
+            var a = new GameObject(f.World, "A").Transform;
+            var b = new GameObject(f.World, "B").Transform;
+            var log = new List<string>();
+            ValueTween<Vector3> Scale(Transform t, float to, float seconds)
+                => (unkept ? t.TweenScaleUnkept(new Vector3(to), seconds) : t.TweenScale(new Vector3(to), seconds)).SetEase(Ease.Linear);
+            made.Add(b.TweenScale(new Vector3(0.9f), 0.02f)); // kept by its maker: never handed out again
+            made.Add(Scale(a, 2f, 0.05f));
+            made.Add(Scale(a, 3f, 0.05f).SetId(9)); // killed by id before it ends
+            f.Frames(1);
+            f.World.Tweens.Kill(9);
+            made.Add(Scale(b, 4f, 0.1f)); // the one killed this frame is still in the walk: not handed out
+            f.Frames(5);
+            made.Add(Scale(b, 0.5f, 0.1f).SetLoops(2, LoopMode.Yoyo));
+            made.Add(Scale(a, 1f, 0.1f));
+            made.Add(Scale(b, 0.8f, 0.05f)); // more than have ended
+            for (int i = 0; i < 15; i++)
+            {
+                f.Frames(1);
+                log.Add($"{a.LocalScale.X:F4} {b.LocalScale.X:F4}");
+            }
+            return log;
+        }
+
+        var fresh = new List<Tween>();
+        var recycled = new List<Tween>();
+        Assert.Equal(Play(false, fresh), Play(true, recycled));
+        Assert.NotSame(recycled[2], recycled[3]);
+        Assert.Contains(recycled[4], recycled.Skip(1).Take(3)); // ended unkept ones serve again
+        Assert.Contains(recycled[5], recycled.Skip(1).Take(3));
+        Assert.DoesNotContain(recycled[0], recycled.Skip(1));
+        Assert.Equal(7, fresh.Distinct().Count());
+    }
+
+    [Fact]
     public void Only_a_killed_tween_outside_a_sequence_and_not_in_its_own_callback_can_be_made_new()
     {
         var f = new TweenFixture();
