@@ -118,8 +118,14 @@ public sealed class LevelManager : CustomBehaviour
         mCurrentLevelPassed = true;
         World.Analytics.LevelCompleted(CurrentLevelNumber);
         GameManager.PlayerManager.UpdateLevelData();
-        // The next slot is known now unless it is drawn: its copy is built in a quiet frame, not in the level change.
-        if (IsActiveAndEnabled && Reload is null) mPreparing = StartRoutine(PrepareNextLevel());
+        PrepareNextLevelLater();
+    }
+
+    /// <summary>The next slot is known now unless it is drawn: its copy is built in a quiet frame, not in the level change.</summary>
+    private void PrepareNextLevelLater()
+    {
+        StopRoutine(mPreparing);
+        mPreparing = IsActiveAndEnabled && Reload is null ? StartRoutine(PrepareNextLevel()) : null;
     }
 
     /// <summary>Builds the copy the next activation will wake, while the finished panel shows.</summary>
@@ -131,8 +137,10 @@ public sealed class LevelManager : CustomBehaviour
         yield return null;
         yield return null;
         mPreparing = null;
-        // As ActivateCurrentLevel chooses while the record's level number has a slot; a drawn slot is built at activation.
-        int index = GameManager.PlayerManager.GetLevelNumber() - 1;
+        // As ActivateCurrentLevel will choose; a slot it draws at random is built at the change.
+        var player = GameManager.PlayerManager;
+        int number = player.GetLevelNumber();
+        int index = number - 1 < Levels.Count ? number - 1 : mCurrentLevelPassed ? -1 : player.GetSelectedLevelNumber();
         if (index >= 0 && index < Levels.Count) Levels[index].Prepare();
     }
 
@@ -141,5 +149,6 @@ public sealed class LevelManager : CustomBehaviour
         if (World.Trace.IsOn) World.Trace.Write("level_failed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = false;
         World.Analytics.LevelFailed(CurrentLevelNumber);
+        PrepareNextLevelLater();
     }
 }

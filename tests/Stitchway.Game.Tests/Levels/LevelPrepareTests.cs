@@ -30,10 +30,11 @@ public class LevelPrepareTests
         return hit.Collider.Tag;
     }
 
-    /// <summary>Completed, then the panel's time: the next slot is built by then.</summary>
-    private static void CompleteAndWait(GameFixture game)
+    /// <summary>Ended, then the finished panel's time: the next slot is built by then.</summary>
+    private static void EndAndWait(GameFixture game, bool completed)
     {
-        game.GameManager.LevelCompleted();
+        if (completed) game.GameManager.LevelCompleted();
+        else game.GameManager.LevelFailed();
         game.RunFrames((int)((LevelFinishedPanel.SHOW_DELAY + LevelFinishedPanel.REWARD_DELAY) * 60) + 5);
     }
 
@@ -42,7 +43,7 @@ public class LevelPrepareTests
     {
         var game = StartWithTwoSlots();
         var slots = game.LevelManager.Levels;
-        CompleteAndWait(game);
+        EndAndWait(game, completed: true);
 
         Assert.True(slots[1].IsPrepared);
         Assert.Equal(TAGS.PLATFORM, TagBelow(game, BlockOfSlot2));
@@ -58,12 +59,31 @@ public class LevelPrepareTests
         Assert.Same(game.GameManager, band.GameManager);
     }
 
+    [Theory]
+    [InlineData(1, true, 1)]    // the next slot
+    [InlineData(1, false, 0)]   // the same slot again
+    [InlineData(2, false, 1)]
+    [InlineData(2, true, -1)]   // past the last slot: the change draws one, and builds it then
+    public void The_slot_built_ahead_is_the_one_the_change_plays(int level, bool completed, int built)
+    {
+        var game = StartWithTwoSlots();
+        game.PlayerManager.SetLevelData(level);
+        game.GameManager.ResetToMainMenu();
+        EndAndWait(game, completed);
+
+        var slots = game.LevelManager.Levels;
+        Assert.Equal([built == 0, built == 1], slots.Select(s => s.IsPrepared));
+        game.GameManager.ResetToMainMenu();
+        if (built >= 0) Assert.Equal(built, game.LevelManager.ActivatedLevelNumber);
+        Assert.All(slots, s => Assert.False(s.IsPrepared));
+    }
+
     [Fact]
     public void A_copy_built_for_a_slot_that_is_not_chosen_is_destroyed_and_the_chosen_one_built()
     {
         var game = StartWithTwoSlots();
         var slots = game.LevelManager.Levels;
-        CompleteAndWait(game);
+        EndAndWait(game, completed: true);
         Assert.True(slots[1].IsPrepared);
 
         // The record goes back to level 1 before the change (as the debug console's level entry does).
