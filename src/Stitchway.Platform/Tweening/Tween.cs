@@ -60,7 +60,7 @@ public abstract class Tween
     private int mCompletedLoops;
     private bool mStarted, mKilled, mComplete, mBackwards;
     private bool mPlaying = true;
-    private int mFiring; // callbacks of this tween running now
+    private int mFiring; // callbacks or moves of this tween running now (a move that threw leaves it never reusable)
 
     private protected Tween(TweenRunner runner, double duration)
     {
@@ -72,8 +72,8 @@ public abstract class Tween
     }
 
     /// <summary>
-    /// True for a killed tween outside any sequence, none of whose callbacks is running (its own move would go on
-    /// with the new state): its Reuse makes it new.
+    /// True for a killed tween outside any sequence that is not in the middle of its own move or callbacks (which
+    /// would go on with the new state): its Reuse makes it new.
     /// </summary>
     public bool CanReuse => mKilled && Parent is null && mFiring == 0;
 
@@ -328,6 +328,14 @@ public abstract class Tween
 
     /// <summary>Moves the timeline to <paramref name="target"/> seconds (loops included), rendering on the way.</summary>
     internal void MoveTo(double target, bool callbacks)
+    {
+        // Counted as busy: what its tweens' callbacks or setters do must not make it new under its own move.
+        mFiring++;
+        MoveToCore(target, callbacks);
+        mFiring--;
+    }
+
+    private void MoveToCore(double target, bool callbacks)
     {
         double total = TotalDuration;
         if (target < 0) target = 0;

@@ -195,5 +195,16 @@ public class ReuseTests
         f.Frames(1);
         Assert.False(reusableInsideItsCallback); // its own move is still on the stack
         Assert.True(self.CanReuse);
+
+        bool parentReusableInChildCallback = true;
+        Sequence parent = null!;
+        parent = Tween.Sequence(f.World).Append(f.ValueTo(2f, 0.05f).OnComplete(() =>
+        {
+            parent.Kill();
+            parentReusableInChildCallback = parent.CanReuse;
+        }));
+        f.Frames(5);
+        Assert.False(parentReusableInChildCallback); // the sequence is still moving its tweens
+        Assert.True(parent.CanReuse);
     }
 }
