@@ -57,18 +57,14 @@ public sealed class LevelManager : CustomBehaviour
         if (ActivatedLevelNumber != -1) Levels[ActivatedLevelNumber].Deactivate();
 
         int index;
-        if (!IsLastLevelPlayed())
+        if (SlotWithoutDraw(CurrentLevelNumber) is int known)
         {
-            index = CurrentLevelNumber - 1;
-        }
-        else if (mCurrentLevelPassed)
-        {
-            index = SelectRandomLevel();
-            mCurrentLevelPassed = false;
+            index = known;
         }
         else
         {
-            index = player.GetSelectedLevelNumber();
+            index = SelectRandomLevel();
+            mCurrentLevelPassed = false;
         }
 
         if (index < 0 || index >= Levels.Count)
@@ -137,11 +133,20 @@ public sealed class LevelManager : CustomBehaviour
         yield return null;
         yield return null;
         mPreparing = null;
-        // As ActivateCurrentLevel will choose; a slot it draws at random is built at the change.
-        var player = GameManager.PlayerManager;
-        int number = player.GetLevelNumber();
-        int index = number - 1 < Levels.Count ? number - 1 : mCurrentLevelPassed ? -1 : player.GetSelectedLevelNumber();
-        if (index >= 0 && index < Levels.Count) Levels[index].Prepare();
+        // A slot drawn at random is built at the change.
+        if (SlotWithoutDraw(GameManager.PlayerManager.GetLevelNumber()) is int index && index >= 0 && index < Levels.Count)
+            Levels[index].Prepare();
+    }
+
+    /// <summary>
+    /// The slot level <paramref name="number"/> plays when no draw decides it: its own while the slots last; past
+    /// them the stored one, unless the level before was passed, when a new slot is drawn (none here).
+    /// </summary>
+    private int? SlotWithoutDraw(int number)
+    {
+        if (number - 1 < Levels.Count) return number - 1;
+        if (mCurrentLevelPassed) return null;
+        return GameManager.PlayerManager.GetSelectedLevelNumber();
     }
 
     private void OnLevelFailed()
