@@ -109,6 +109,15 @@ public abstract class Tween
         Runner.Register(this);
     }
 
+    /// <summary>A spare waiting to be made new lets go of everything that could keep objects reachable (a replaced level).</summary>
+    internal virtual void LetGo()
+    {
+        mTarget = null;
+        mId = null;
+        mCustomEase = null;
+        mOnStart = mOnUpdate = mOnStepComplete = mOnComplete = mOnKill = mOnRewind = null;
+    }
+
     // ----- making tweens -----
 
     /// <summary>

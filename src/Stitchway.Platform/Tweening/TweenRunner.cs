@@ -385,7 +385,9 @@ public sealed class TweenRunner
     /// <summary>An unkept scale tween that ended and left the lists waits to be made new for the next.</summary>
     private void KeepIfSpare(Tween t)
     {
-        if (t.Unkept && t.CanReuse && !t.Parked && t is ValueTween<Vector3> scale) mSpareScales.Push(scale);
+        if (!t.Unkept || !t.CanReuse || t.Parked || t is not ValueTween<Vector3> scale) return;
+        scale.LetGo();
+        mSpareScales.Push(scale);
     }
 
     /// <summary>An ended unkept scale tween to make new, or none.</summary>

@@ -38,6 +38,12 @@ public sealed class ValueTween<T> : Tween where T : struct
         this.SetTarget(on);
     }
 
+    internal override void LetGo()
+    {
+        base.LetGo();
+        mOn = null;
+    }
+
     private T Read() => mGetter is not null ? mGetter() : mGetOn!(mOn!);
 
     private void Write(T value)

@@ -27,6 +27,7 @@ public sealed class InputManager : CustomBehaviour
     private readonly GameEvent mOnSwiped = new();
     private readonly GameEvent mOnKeySteerStarted = new();
     private RotationTween? mTilt;
+    private Transform? mActiveIron;
 
     /// <summary>Whether play input is accepted; set in the scene, false when not set.</summary>
     public bool Interactable;
@@ -63,7 +64,16 @@ public sealed class InputManager : CustomBehaviour
     /// The iron of the active level's mini game: the iron itself is tilted, its parent (the carrier) moved.
     /// The mini game names it when it is set up; none while the level has no iron.
     /// </summary>
-    public Transform? ActiveIron { get; set; }
+    public Transform? ActiveIron
+    {
+        get => mActiveIron;
+        set
+        {
+            // The kept tilt goes with its iron: held on, it would keep a replaced level reachable.
+            if (value != mActiveIron) mTilt = null;
+            mActiveIron = value;
+        }
+    }
 
     /// <summary>A finger is down (set at pointer-down, cleared at pointer-up).</summary>
     public bool HasAnyTouch => mHasAnyTouch;
