@@ -334,11 +334,12 @@ public sealed class PhysicsWorld
     private void Notify(Collider self, Collider other, bool enter)
     {
         var go = self.GameObjectOrNull;
-        if (go is null) return;
+        // Most contacts are with objects that have nothing to say about them (a rope piece of an exit).
+        if (go is null || !(enter ? go.MayHearTriggerEnter : go.MayHearTriggerExit)) return;
         var components = go.ComponentList; // live: a callback may add or remove components as it runs
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
+            if (components[i].AsBehaviour is not { } b || !(enter ? b.Callbacks.TriggerEnter : b.Callbacks.TriggerExit) || b.IsDestroyed) continue;
             try
             {
                 if (enter) b.InvokeTriggerEnter(other);
