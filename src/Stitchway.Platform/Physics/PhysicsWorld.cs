@@ -43,9 +43,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly LargeBoxes mLarge = new();
-    private readonly List<Collider> mMoved = new(512);
+    private readonly ColliderList mMoved = new(512);
     // Moved since the last sync: a raycast during the step's callbacks syncs only these, not the whole moved list.
-    private readonly List<Collider> mDirty = new(512);
+    private readonly ColliderList mDirty = new(512);
     private readonly List<Contact> mFreeContacts = new(1024);
     private int mContactCount;
     private readonly List<ContactEvent> mEvents = new(512);
