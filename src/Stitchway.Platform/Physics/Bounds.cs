@@ -24,8 +24,13 @@ public readonly struct Bounds : IEquatable<Bounds>
     public Vector3 Size => Max - Min;
     public Vector3 Extents => (Max - Min) * 0.5f;
 
-    public bool IsFinite => float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z)
-        && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+    /// <remarks>Without branches: asked of every collider's box as it moves.</remarks>
+    public bool IsFinite
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => float.IsFinite(Min.X) & float.IsFinite(Min.Y) & float.IsFinite(Min.Z)
+            & float.IsFinite(Max.X) & float.IsFinite(Max.Y) & float.IsFinite(Max.Z);
+    }
 
     /// <summary>True when the boxes share volume; boxes that only touch do not intersect.</summary>
     /// <remarks>Without branches: the broad phase asks this of millions of mostly distant pairs.</remarks>
