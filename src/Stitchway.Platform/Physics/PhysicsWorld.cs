@@ -46,7 +46,9 @@ public sealed class PhysicsWorld
     private readonly ColliderList mMoved = new(512);
     // Moved since the last sync: a raycast during the step's callbacks syncs only these, not the whole moved list.
     private readonly ColliderList mDirty = new(512);
-    private readonly List<Contact> mFreeContacts = new(1024);
+    // Made up front for the pairs a level holds at its busiest (about 2,500), so play does not allocate them.
+    private readonly List<Contact> mFreeContacts = new(InitialContacts);
+    private const int InitialContacts = 4096;
     private int mContactCount;
     private readonly List<ContactEvent> mEvents = new(512);
     // The step's delivery order: the events' sort keys sorted with their indices (plain numbers sort fast).
@@ -57,7 +59,11 @@ public sealed class PhysicsWorld
     private bool mHasExtent;
     private Bounds mGridExtent; // grows only; bounds the raycast's walk through the cells
 
-    internal PhysicsWorld(World world) => mWorld = world;
+    internal PhysicsWorld(World world)
+    {
+        mWorld = world;
+        for (int i = 0; i < InitialContacts; i++) mFreeContacts.Add(new Contact());
+    }
 
     /// <summary>Colliders taking part now (enabled, on active objects).</summary>
     public int ColliderCount => mAll.Count;
