@@ -138,6 +138,7 @@ public sealed class Needle : PoolObject
     {
         if (Collider is { } collider) collider.Enabled = false;
         mTouchedClothes = 0;
+        mGrinder = null; // the pooled needle would otherwise keep the replaced level's grinder, and the level with it
         Animator?.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
         World.Tweens.Kill(GetInstanceID());
         mShake = null;

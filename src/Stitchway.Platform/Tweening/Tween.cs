@@ -432,6 +432,7 @@ public abstract class Tween
         mKilled = true;
         mPlaying = false;
         Runner.Forget(this);
+        if (mHasIntId) Runner.UnindexId(this, mIntId);
         OnKilled(callbacks);
         if (callbacks) Fire(mOnKill);
     }

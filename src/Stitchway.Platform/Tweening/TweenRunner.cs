@@ -141,6 +141,28 @@ public sealed class TweenRunner
         if (++mIndexed > mSweepAt) SweepIndex();
     }
 
+    /// <summary>
+    /// A killed tween leaves the index at once: an entry kept until a sweep would keep its target, and with
+    /// it a whole replaced level, reachable. An emptied list goes too, or every id ever used would keep one (a
+    /// kill by id walking the list kills nothing while it walks, and looks the id up again after).
+    /// </summary>
+    internal void UnindexId(Tween t, int id)
+    {
+        if (!mById.TryGetValue(id, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], t)) continue;
+            list.RemoveAt(i);
+            mIndexed--;
+            if (list.Count == 0)
+            {
+                mById.Remove(id);
+                mFreeIdLists.Push(list);
+            }
+            return;
+        }
+    }
+
     /// <summary>Drops the entries under <paramref name="id"/> that no kill by it could reach again.</summary>
     private void Prune(List<Tween> list, int id)
     {
