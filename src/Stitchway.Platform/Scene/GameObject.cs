@@ -51,6 +51,9 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => mComponents; // the list itself: no interface call per entry on hot walks
 
+    // Some component ever added hears trigger enters or exits; never cleared, so false means none can.
+    internal bool MayHearTriggerEnter, MayHearTriggerExit;
+
     /// <summary>Where the object sits in its scene's root list while it is a root; kept by <see cref="Scene"/>.</summary>
     internal int RootSlot = -1;
 
@@ -66,6 +69,11 @@ public sealed class GameObject : EngineObject
         finally { World.Current = previous; }
         component.Attach(this);
         mComponents.Add(component);
+        if (component.AsBehaviour is { } hearing)
+        {
+            MayHearTriggerEnter |= hearing.Callbacks.TriggerEnter;
+            MayHearTriggerExit |= hearing.Callbacks.TriggerExit;
+        }
         if (component.ListensToTransform) Transform.AddListener(component);
         World.OnComponentAdded(component);
         if (mActiveInHierarchy && component is Behaviour behaviour)
