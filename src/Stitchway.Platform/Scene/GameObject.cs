@@ -128,9 +128,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !mActiveInHierarchy && !IsTemplatePart) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) // by index: a foreach over the read-only list boxes its enumerator
         {
-            var go = child.GameObject;
+            var go = t.GetChild(i).GameObject;
             if (!includeInactive && !go.ActiveSelf) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -158,10 +159,8 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) result.Add(t);
         }
-        foreach (var child in Transform.Children)
-        {
-            child.GameObject.CollectInChildren(result, includeInactive);
-        }
+        var own = Transform;
+        for (int i = 0; i < own.ChildCount; i++) own.GetChild(i).GameObject.CollectInChildren(result, includeInactive); // by index: no boxed enumerator
     }
 
     public T? GetComponentInParent<T>() where T : class
