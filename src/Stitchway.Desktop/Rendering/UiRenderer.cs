@@ -86,20 +86,40 @@ public sealed unsafe class UiRenderer
         var up = new Vector2(mCorners[1].X, mCorners[1].Y) - origin;
 
         uint texture = image.Shape == ImageShape.Texture && image.Texture is { } t ? mTextures.Get(t).Id : Rlgl.GetTextureIdDefault();
-        // Each fan triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
+        // Each triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < n; i++)
+        if (n <= 4 || image.FillMethod == ImageFillMethod.Radial360)
         {
-            Vertex(mPoints[0]);
-            Vertex(mPoints[i]);
-            Vertex(mPoints[i + 1]);
-            Vertex(mPoints[i + 1]);
+            // A radial fill is a fan about its centre and need not be convex.
+            for (int i = 1; i + 1 < n; i++) Triangle(0, i, i + 1);
+        }
+        else
+        {
+            // A convex outline as bands from one side across to the other: a software rasteriser shades each small
+            // block of pixels once per triangle touching it, and a fan's triangles all crowd into its first corner.
+            int left = 0, right = n - 1;
+            while (right - left >= 2)
+            {
+                Triangle(left, left + 1, right);
+                left++;
+                if (right - left < 2) break;
+                Triangle(left, right - 1, right);
+                right--;
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void Triangle(int a, int b, int c)
+        {
+            Vertex(mPoints[a]);
+            Vertex(mPoints[b]);
+            Vertex(mPoints[c]);
+            Vertex(mPoints[c]);
+        }
 
         void Vertex(Vector2 uv)
         {
