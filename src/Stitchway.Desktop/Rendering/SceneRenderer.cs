@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var pass in mPasses) pass.Shader.SetScene(settings, eye, fog);
         int calls = 0;
-        bool depthWrites = true;
+        bool depthWrites = true, blending = true;
         foreach (var (key, batch) in mBatches.Ordered)
         {
             if (batch.Count == 0) continue;
@@ -117,6 +117,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.DisableDepthMask();
                 depthWrites = false;
+            }
+            // Blending a wholly opaque pixel gives the pixel itself; without it the rasteriser skips reading what lies beneath.
+            bool blend = key.Transparent || !batch.Solid || !mTextures.IsOpaque(key.Texture);
+            if (blend != blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
             }
             bool merge = key.Mesh.VertexCount <= MergedChunks.MaxMeshVertices && batch.Count >= MergedChunks.MinInstances;
             var pass = merge ? key.Texture is null ? mMergedPlain : mMergedTextured : key.Texture is null ? mInstancedPlain : mInstancedTextured;
@@ -134,6 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             calls++;
         }
         if (!depthWrites) Rlgl.EnableDepthMask();
+        if (!blending) Rlgl.EnableColorBlend();
         DropIdleMerged();
         LastDrawCalls = calls;
     }
