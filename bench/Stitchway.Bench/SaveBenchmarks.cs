@@ -44,7 +44,7 @@ public class SaveBenchmarks
     public void CoinSave()
     {
         mData.CoinCount++;
-        mStore.SetString(Constants.PLAYER_DATA, PlayerDataJson.Write(mData));
+        mStore.SetString(Constants.PLAYER_DATA, PlayerDataJson.WriteUtf8(mData));
         mStore.Save();
     }
 }

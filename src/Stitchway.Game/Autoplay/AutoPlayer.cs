@@ -115,7 +115,12 @@ public sealed class AutoPlayer
     private float ScreenWidth => mWorld.Screen.Width;
     private float ScreenHeight => mWorld.Screen.Height;
 
-    private void OnStartGame() => mStarted = true;
+    private void OnStartGame()
+    {
+        mStarted = true;
+        // A garment of the replaced level is never focused again; holding it would keep that level alive.
+        if (mIronFocus is { IsDestroyed: true }) mIronFocus = null;
+    }
 
     private void OnLevelCompleted() => mCompleted = true;
 

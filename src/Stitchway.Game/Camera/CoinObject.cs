@@ -9,6 +9,11 @@ public sealed class CoinObject : PoolObject
     /// <summary>The label's text; the spawner sets it right after spawning.</summary>
     public WorldLabel? Text;
 
+    // The last flight, made new for the next spawn once it has ended (labels are spawned by the hundred).
+    private Sequence? mFlight;
+    private ValueTween<Vector3>? mGrow, mRise, mSettle, mShrink;
+    private Action? mReturnToPool;
+
     public override void OnSpawn()
     {
         var t = Transform;
@@ -16,11 +21,13 @@ public sealed class CoinObject : PoolObject
         t.LocalRotation = Quaternion.Identity;
         var p = t.LocalPosition;
         t.LocalScale = new Vector3(0.5f);
-        Tween.Sequence(World)
-            .Append(t.TweenScale(0.75f, 0.25f).SetEase(Ease.Linear))
-            .Join(t.TweenLocalPosition(p + new Vector3(0f, 1f, 0f), 0.5f).SetEase(Ease.Linear))
-            .Insert(0.5f, t.TweenLocalPosition(p + new Vector3(0f, 0.2f, 0f), 0.3f))
-            .Insert(0.8f, t.TweenScale(0f, 0.1f).SetEase(Ease.Linear).OnComplete(ReturnToPool));
+        // A sequence made new lets its killed tweens go, and each is made new in the order a new flight makes them.
+        // (While the last flight still runs, its tweens are its own and new ones are made.)
+        mFlight = mFlight is { CanReuse: true } done ? done.Reuse() : Tween.Sequence(World);
+        mFlight.Append(Utilities.ScaleAgain(ref mGrow, t, new Vector3(0.75f), 0.25f).SetEase(Ease.Linear))
+            .Join(Utilities.MoveLocalAgain(ref mRise, t, p + new Vector3(0f, 1f, 0f), 0.5f).SetEase(Ease.Linear))
+            .Insert(0.5f, Utilities.MoveLocalAgain(ref mSettle, t, p + new Vector3(0f, 0.2f, 0f), 0.3f))
+            .Insert(0.8f, Utilities.ScaleAgain(ref mShrink, t, Vector3.Zero, 0.1f).SetEase(Ease.Linear).OnComplete(mReturnToPool ??= ReturnToPool));
     }
 
     public override void OnDeSpawn()

@@ -13,8 +13,11 @@ public static class LevelContentBuilder
     {
         // Made once per slot: every copy of the level copies its steps from the same step template.
         var stepTemplate = LevelEndContent.CreateStepTemplate(scene, file);
-        var root = Prefab.Create(scene, TemplateName(file), go => Build(go, file, stepTemplate));
-        return root.GetComponent<LevelData>()!;
+        // Copies start asleep: the slot wakes one at activation, so the next level can be built ahead of it.
+        var root = Prefab.Create(scene, TemplateName(file), go => Build(go, file, stepTemplate), copiesStartActive: false);
+        var data = root.GetComponent<LevelData>()!;
+        data.CopiesStartAsleep = true;
+        return data;
     }
 
     public static string TemplateName(LevelFile file) => $"Level {file.Slot:00} {file.Name}";

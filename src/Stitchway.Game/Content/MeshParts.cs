@@ -6,7 +6,6 @@ namespace Stitchway.Game;
 /// <summary>How content files put a mesh on an object: placed, drawn with a shared material, coloured through its own property block.</summary>
 internal static class MeshParts
 {
-    [ThreadStatic] private static MaterialPropertyBlock? sScratch;
 
     /// <summary>
     /// A mesh with its coarser stand-ins: set <c>level</c> (0 the finest) made by <paramref name="build"/>, each one
@@ -32,8 +31,7 @@ internal static class MeshParts
         renderer.Material = material;
         if (color is { } c)
         {
-            // The renderer copies the block, so one scratch block serves every part (one per thread: worlds run side by side in the tests).
-            var block = sScratch ??= new MaterialPropertyBlock();
+            var block = Utilities.ScratchBlock;
             block.Clear();
             block.SetColor(Constants.BASE_COLOR, c);
             renderer.SetPropertyBlock(block);

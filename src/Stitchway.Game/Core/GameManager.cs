@@ -29,6 +29,9 @@ public sealed class GameManager : CustomBehaviour
     public InputManager InputManager = null!;
     public UIManager UIManager = null!;
 
+    /// <summary>Grinders' rope tallies let go by destroyed grinders, grown already, for the next level's grinders.</summary>
+    internal readonly Stack<Dictionary<Rope, int>> SpareRopeTallies = new();
+
     private readonly GameEvent mOnStartGame = new();
     private readonly GameEvent mOnCountdownFinished = new();
     private readonly GameEvent mOnGameFinished = new();

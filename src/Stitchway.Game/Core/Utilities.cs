@@ -9,6 +9,14 @@ public static class Utilities
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    [ThreadStatic] private static MaterialPropertyBlock? sScratchBlock;
+
+    /// <summary>
+    /// One property block for every recolouring of a renderer (read its block into this, change, set it back):
+    /// renderers copy a block when it is set, so none needs its own. One per thread: worlds run side by side in the tests.
+    /// </summary>
+    public static MaterialPropertyBlock ScratchBlock => sScratchBlock ??= new MaterialPropertyBlock();
+
     /// <summary>Shows a group: opaque, hit by the pointer, interactable.</summary>
     public static void Open(CanvasGroup canvas)
     {
@@ -40,12 +48,31 @@ public static class Utilities
 
     public static bool IsNotNull([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] object? obj) => obj is not null;
 
+    /// <summary>
+    /// A scale tween of <paramref name="t"/>, as <c>t.TweenScale</c> makes it; the killed one kept in
+    /// <paramref name="last"/> is made new on <paramref name="t"/> instead, so a tween restarted again and again
+    /// allocates once. <paramref name="last"/> holds only scale tweens of the caller's.
+    /// </summary>
+    public static ValueTween<Vector3> ScaleAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
+        => last = last is { CanReuse: true } done ? done.Reuse(t, to, duration) : t.TweenScale(to, duration);
+
+    /// <summary>As <see cref="ScaleAgain"/>, for local position tweens (<c>t.TweenLocalPosition</c>).</summary>
+    public static ValueTween<Vector3> MoveLocalAgain(ref ValueTween<Vector3>? last, Transform t, Vector3 to, float duration)
+        => last = last is { CanReuse: true } done ? done.Reuse(t, to, duration) : t.TweenLocalPosition(to, duration);
+
     /// <summary>The coin-label bounce: from scale 1 up to 1.2 and back over 0.3 s; a new call restarts it.</summary>
     public static void ScaleUpDownAnimation(Transform obj)
     {
+        ValueTween<Vector3>? none = null;
+        ScaleUpDownAnimation(obj, ref none);
+    }
+
+    /// <summary>The same bounce; <paramref name="bounce"/> keeps it, so the next call makes it new instead of making another.</summary>
+    public static void ScaleUpDownAnimation(Transform obj, ref ValueTween<Vector3>? bounce)
+    {
         obj.World.Tweens.KillTarget(obj, false);
         obj.LocalScale = Vector3.One;
-        obj.TweenScale(1.2f, 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
+        ScaleAgain(ref bounce, obj, new Vector3(1.2f), 0.15f).SetEase(Ease.InOutCubic).SetLoops(2, LoopMode.Yoyo);
     }
 
     /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>
@@ -54,6 +81,30 @@ public static class Utilities
         if (num >= 1_000_000) return ((float)num / 1_000_000f).ToString("0.#", Invariant) + "M";
         if (num >= 1_000) return ((float)num / 1_000f).ToString("0.#", Invariant) + "K";
         return num.ToString(Invariant);
+    }
+
+    /// <summary>
+    /// The same text written into <paramref name="into"/> after <paramref name="prefix"/> (room for 24
+    /// characters serves any int); returns its length. Labels set from it make no string per change.
+    /// </summary>
+    public static int ShortenNumber(int num, Span<char> into, char prefix = '\0')
+    {
+        int n = 0;
+        if (prefix != '\0') into[n++] = prefix;
+        int w;
+        if (num >= 1_000_000) { ((float)num / 1_000_000f).TryFormat(into[n..], out w, "0.#", Invariant); into[n + w] = 'M'; return n + w + 1; }
+        if (num >= 1_000) { ((float)num / 1_000f).TryFormat(into[n..], out w, "0.#", Invariant); into[n + w] = 'K'; return n + w + 1; }
+        num.TryFormat(into[n..], out w, default, Invariant);
+        return n + w;
+    }
+
+    /// <summary>"<paramref name="count"/>/<paramref name="of"/>" written into <paramref name="into"/>; returns its length.</summary>
+    public static int CountOf(long count, ReadOnlySpan<char> of, Span<char> into)
+    {
+        count.TryFormat(into, out int n, default, Invariant);
+        into[n++] = '/';
+        of.CopyTo(into[n..]);
+        return n + of.Length;
     }
 
     /// <summary>As the whole-number form, but below 1000 always one decimal: 2 → "2.0".</summary>

@@ -41,9 +41,9 @@ public sealed class Clothes : CustomBehaviour
     public WorldLabel x2Text = null!;
 
     private int mCost = MiniGameConstants.MIN_CLOTHES_COST;
+    private ValueTween<Vector3>? mBadgePulse;
     private float mIronedRope;
     private int mPercentage;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private int mTagVFXEffect;
     private int mGainSinceTag;
     private int mPaid;
@@ -66,7 +66,6 @@ public sealed class Clothes : CustomBehaviour
     {
         base.Initialize(gameManager);
         Listen(gameManager.OnPressedClothes, OnPressedClothes);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         for (int i = 0; i < ropeOnClothes.Count; i++)
         {
             var rope = ropeOnClothes[i];
@@ -80,7 +79,8 @@ public sealed class Clothes : CustomBehaviour
     public void IncreaseCost(int level)
     {
         mCost += level;
-        costTxt.Text = "$" + Utilities.ShortenNumber(mCost);
+        Span<char> text = stackalloc char[24];
+        costTxt.SetText(text[..Utilities.ShortenNumber(mCost, text, '$')]);
     }
 
     // ----- knitting -----
@@ -123,9 +123,10 @@ public sealed class Clothes : CustomBehaviour
 
     private void SetColor()
     {
-        outlineMesh.GetPropertyBlock(mMaterialPropertyBlock);
-        mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
-        outlineMesh.SetPropertyBlock(mMaterialPropertyBlock);
+        var block = Utilities.ScratchBlock;
+        outlineMesh.GetPropertyBlock(block);
+        block.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
+        outlineMesh.SetPropertyBlock(block);
     }
 
     /// <summary>Every sixth knit a tag label shows what the knits since the last label added to the cost, and the cost badge pulses.</summary>
@@ -135,7 +136,14 @@ public sealed class Clothes : CustomBehaviour
         mGainSinceTag += cost;
         if (mTagVFXEffect % TAG_EVERY != 0) return;
         var tag = GameManager.PoolManager.SpawnItem<TagObject>(ObjectTypes.TagVFX, earnedMoneyTxt.Transform.Position + Vector3.UnitY, null, true);
-        if (tag?.Text is { } text) text.Text = "+$" + mGainSinceTag.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (tag?.Text is { } text)
+        {
+            Span<char> chars = stackalloc char[16];
+            chars[0] = '+';
+            chars[1] = '$';
+            mGainSinceTag.TryFormat(chars[2..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetText(chars[..(n + 2)]);
+        }
         mGainSinceTag = 0;
 
         var badge = costTxt.Transform.Parent?.Parent;
@@ -143,7 +151,7 @@ public sealed class Clothes : CustomBehaviour
         int id = badge.GetInstanceID();
         World.Tweens.Kill(id);
         badge.LocalScale = Vector3.One;
-        badge.TweenScale(PULSE_SCALE, PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        Utilities.ScaleAgain(ref mBadgePulse, badge, new Vector3(PULSE_SCALE), PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
     }
 
     // ----- the trip to the station -----
@@ -197,7 +205,7 @@ public sealed class Clothes : CustomBehaviour
 
     private void Arrive()
     {
-        Transform.TweenScale(STEP_ON_SCALE, STEP_ON_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo);
+        Transform.TweenScaleUnkept(new Vector3(STEP_ON_SCALE), STEP_ON_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo);
         ironedCountBar.Transform.Parent?.GameObject.SetActive(true);
         if (mState == ClothesState.Travelling) mState = ClothesState.AtDressPoint;
     }
@@ -250,7 +258,8 @@ public sealed class Clothes : CustomBehaviour
     private void SpawnCoinLabel(Vector3 at, int coins)
     {
         var coin = GameManager.PoolManager.SpawnItem<CoinObject>(ObjectTypes.CoinVFX, at, null, true);
-        if (coin?.Text is { } text) text.Text = "$" + Utilities.ShortenNumber(coins);
+        Span<char> chars = stackalloc char[24];
+        coin?.Text?.SetText(chars[..Utilities.ShortenNumber(coins, chars, '$')]);
     }
 
     /// <summary>The iron of the active level; the garment itself when there is none.</summary>
@@ -272,9 +281,10 @@ public sealed class Clothes : CustomBehaviour
         for (int i = 0; i < rope.renderers.Count; i++)
         {
             var renderer = rope.renderers[i];
-            renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, color);
-            renderer.SetPropertyBlock(mMaterialPropertyBlock);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(ShaderProperties.BaseColor, color);
+            renderer.SetPropertyBlock(block);
         }
     }
 

@@ -24,7 +24,9 @@ public sealed class Grinder : CustomBehaviour
     private bool mFirstRope;
     // Each piece counted with the times it entered; the levels' sum and the count are kept up to date with
     // every arrival, level-up and departure, so neither a count nor a piece leaving walks all the pieces.
-    private readonly Dictionary<Rope, int> mRopes = new(ReferenceEqualityComparer.Instance);
+    // Taken with the first piece from those destroyed grinders left, and given back when this one goes: every
+    // level's grinders would otherwise grow new tallies piece by piece during play.
+    private Dictionary<Rope, int>? mRopes;
     private int mSum;
     private int mRopeCount;
 
@@ -45,6 +47,7 @@ public sealed class Grinder : CustomBehaviour
             Listen(GameManager.OnRopeUpdatedFromGrinder, CountPoints);
             mFirstRope = true;
         }
+        mRopes ??= GameManager.SpareRopeTallies.TryPop(out var spare) ? spare : new(ReferenceEqualityComparer.Instance);
         CollectionsMarshal.GetValueRefOrAddDefault(mRopes, rope, out _)++;
         mRopeCount++;
         mSum += rope.Level;
@@ -55,7 +58,7 @@ public sealed class Grinder : CustomBehaviour
     /// <summary>A piece that entered here changed level: the sum follows at once, the point count at the next count.</summary>
     internal void CountedRopeLevelled(Rope rope, int from, int to)
     {
-        if (mRopes.TryGetValue(rope, out int times)) mSum += times * (to - from);
+        if (mRopes is not null && mRopes.TryGetValue(rope, out int times)) mSum += times * (to - from);
     }
 
     private void CountPoints()
@@ -83,7 +86,7 @@ public sealed class Grinder : CustomBehaviour
     /// </summary>
     public void RemoveRope(Rope rope)
     {
-        if (!mRopes.Remove(rope, out int times)) return;
+        if (mRopes is null || !mRopes.Remove(rope, out int times)) return;
         mRopeCount -= times;
         mSum -= times * rope.Level;
         mPoint = mSum;
@@ -95,11 +98,19 @@ public sealed class Grinder : CustomBehaviour
         if (!mPassStep || Womans.Contains(deletedWoman))
         {
             mPoint = 0;
-            mRopes.Clear();
+            mRopes?.Clear();
             mSum = 0;
             mRopeCount = 0;
         }
         Womans.Remove(deletedWoman);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mRopes is null) return;
+        mRopes.Clear();
+        if (HasGameManager) GameManager.SpareRopeTallies.Push(mRopes);
+        mRopes = null;
     }
 
     /// <summary>Stops listening to rope level-ups: its row was passed, or it is going away.</summary>

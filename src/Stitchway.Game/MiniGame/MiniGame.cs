@@ -28,6 +28,7 @@ public sealed class MiniGame : CustomBehaviour
     private int mStartCoinCount;
     private int mSelectedClothesPosition = -1;
     private bool mCounting;
+    private ValueTween<Vector3>? mCoinPulse; // made new on every coin change once killed
 
     /// <summary>Index of the next position to move to.</summary>
     public int NextPositionIndex => mIndex;
@@ -71,12 +72,15 @@ public sealed class MiniGame : CustomBehaviour
     private void OnCoinCountChange()
     {
         int earned = GameManager.PlayerManager.GetTotalCoinCount() - mStartCoinCount;
-        totalEarnedMoneyText.Text = "$" + earned.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> text = stackalloc char[16];
+        text[0] = '$';
+        earned.TryFormat(text[1..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        totalEarnedMoneyText.SetText(text[..(n + 1)]);
         var label = totalEarnedMoneyText.Transform;
         int id = label.GetInstanceID();
         World.Tweens.Kill(id);
         label.LocalScale = Vector3.One;
-        label.TweenScale(COIN_PULSE_SCALE, COIN_PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
+        Utilities.ScaleAgain(ref mCoinPulse, label, new Vector3(COIN_PULSE_SCALE), COIN_PULSE_TIME).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo).SetId(id);
     }
 
     private void OnEndMiniGame()

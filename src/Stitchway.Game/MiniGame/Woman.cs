@@ -37,7 +37,6 @@ public sealed class Woman : UpgradableObject
     /// <summary>The grinder of her lane.</summary>
     public Grinder Grinder = null!;
 
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private int mWillOpenRope;
     private int mOpenedRope;
     private int mInAnimOpenedRopeCount;
@@ -47,9 +46,7 @@ public sealed class Woman : UpgradableObject
     private bool mDressed;
     private Action? mOnRopeShown;
     private string mGoalText = "0";
-    // The label's last texts: every rope level-up anywhere re-sends the count, mostly unchanged.
-    private string? mCountText, mFullText;
-    private int mCountTextPoint;
+    private string? mFullText;
     private ValueTween<Vector3>? mPulse;
 
     /// <summary>Her goal in points: 4 to the power of (step + 2) up to step 7, a million from step 8 on.</summary>
@@ -76,9 +73,8 @@ public sealed class Woman : UpgradableObject
         base.Initialize(gameManager);
         mMaxLevel = GoalOf(ID);
         mGoalText = ((long)mMaxLevel).ToString(CultureInfo.InvariantCulture);
-        mCountText = mFullText = null;
+        mFullText = null;
         ropeCountText.Text = "0/" + mGoalText;
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         mOnRopeShown = OnRopeShown;
     }
 
@@ -91,22 +87,19 @@ public sealed class Woman : UpgradableObject
             var color = GameManager.ColorManager.ropeColors[RopeLevel() - 1];
             for (int i = 0; i < ropes.Count; i++)
             {
-                ropes[i].GetPropertyBlock(mMaterialPropertyBlock);
-                mMaterialPropertyBlock.SetColor(ShaderProperties.BaseColor, color);
-                ropes[i].SetPropertyBlock(mMaterialPropertyBlock);
+                var block = Utilities.ScratchBlock;
+                ropes[i].GetPropertyBlock(block);
+                block.SetColor(ShaderProperties.BaseColor, color);
+                ropes[i].SetPropertyBlock(block);
             }
             mSettedColor = true;
         }
 
         if (mMaxLevel >= point)
         {
-            if (mCountText is null || point != mCountTextPoint)
-            {
-                // Built in one string: a lane's count can change twenty times in a frame while she waits.
-                mCountText = string.Create(CultureInfo.InvariantCulture, $"{point}/{mGoalText}");
-                mCountTextPoint = point;
-            }
-            ropeCountText.Text = mCountText;
+            // Set from characters: every rope level-up anywhere re-sends the count, often many times a frame.
+            Span<char> text = stackalloc char[32];
+            ropeCountText.SetText(text[..Utilities.CountOf(point, mGoalText, text)]);
             Pulse();
         }
         else
@@ -146,7 +139,7 @@ public sealed class Woman : UpgradableObject
         }
         int id = holder.GameObject.GetInstanceID();
         World.Tweens.Kill(id);
-        mPulse = holder.TweenScale(PULSE_SCALE, PULSE_TIME).From(Vector3.One).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo)
+        Utilities.ScaleAgain(ref mPulse, holder, new Vector3(PULSE_SCALE), PULSE_TIME).From(Vector3.One).SetEase(Ease.Linear).SetLoops(2, LoopMode.Yoyo)
             .SetId(id).SetAutoKill(false);
     }
 
@@ -156,7 +149,7 @@ public sealed class Woman : UpgradableObject
         yield return new WaitForSeconds(mInAnimOpenedRopeCount * ROPE_STAGGER);
         var rope = ropes[x - 1];
         rope.GameObject.SetActive(true);
-        rope.Transform.TweenScale(Vector3.One, ROPE_GROW_TIME).SetEase(Ease.OutElastic).OnComplete(mOnRopeShown!);
+        rope.Transform.TweenScaleUnkept(Vector3.One, ROPE_GROW_TIME).SetEase(Ease.OutElastic).OnComplete(mOnRopeShown!);
     }
 
     private void OnRopeShown()
@@ -182,7 +175,8 @@ public sealed class Woman : UpgradableObject
         if (label is not null)
         {
             label.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
-            if (label.Text is not null) label.Text.Text = "$" + Utilities.ShortenNumber(coins);
+            Span<char> text = stackalloc char[24];
+            label.Text?.SetText(text[..Utilities.ShortenNumber(coins, text, '$')]);
         }
         GameManager.PlayerManager.CoinCountUpdated(coins);
         if (World.Trace.IsOn)
@@ -208,7 +202,7 @@ public sealed class Woman : UpgradableObject
             int id = holder.GameObject.GetInstanceID();
             World.Tweens.Kill(id);
             holder.LocalScale = Vector3.One;
-            holder.TweenScale(0f, COUNT_HIDE_TIME).SetDelay(COUNT_HIDE_DELAY).SetEase(Ease.InBack).SetId(id);
+            holder.TweenScaleUnkept(Vector3.Zero, COUNT_HIDE_TIME).SetDelay(COUNT_HIDE_DELAY).SetEase(Ease.InBack).SetId(id);
         }
     }
 

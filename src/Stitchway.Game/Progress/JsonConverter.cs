@@ -22,7 +22,8 @@ public sealed class JsonConverter : CustomBehaviour
     public void SavePlayerData()
     {
         var prefs = World.Preferences;
-        prefs.SetString(Constants.PLAYER_DATA, PlayerDataJson.Write(PlayerData));
+        // As bytes: the record is saved on every coin change, and its text is read back only at start.
+        prefs.SetString(Constants.PLAYER_DATA, PlayerDataJson.WriteUtf8(PlayerData));
         prefs.Save();
         PublishProgress();
     }

@@ -11,12 +11,39 @@ public sealed class Level : CustomBehaviour
     /// <summary>The live copy made by the last <see cref="Activate"/>; none after <see cref="Deactivate"/>.</summary>
     public LevelData? ActiveLevel;
 
-    /// <summary>A fresh copy of the template at the scene root, in the template's placement, initialised.</summary>
+    // A copy made ahead by Prepare: built, still asleep and not initialised.
+    private LevelData? mPrepared;
+
+    /// <summary>True while a copy made ahead waits for the next <see cref="Activate"/>.</summary>
+    public bool IsPrepared => mPrepared is not null;
+
+    /// <summary>
+    /// Builds the next copy now, asleep (nothing on it runs, touches or is drawn until <see cref="Activate"/>), so
+    /// the activation only wakes it. Only for a template whose copies start asleep; others are built at activation.
+    /// </summary>
+    public void Prepare()
+    {
+        if (mPrepared is not null || levelData is not { CopiesStartAsleep: true } template) return;
+        mPrepared = GameObject.Instantiate(template);
+    }
+
+    /// <summary>Destroys a copy made ahead that will not be played.</summary>
+    public void DiscardPrepared()
+    {
+        if (mPrepared is null) return;
+        EngineObject.DestroyImmediate(mPrepared.GameObject);
+        mPrepared = null;
+    }
+
+    /// <summary>A fresh copy of the template at the scene root, in the template's placement, woken and initialised.</summary>
     public void Activate()
     {
         var template = levelData ?? throw new InvalidOperationException($"Level slot '{Name}' has no level data set.");
-        ActiveLevel = GameObject.Instantiate(template);
-        ActiveLevel.Initialize(GameManager);
+        var copy = mPrepared ?? GameObject.Instantiate(template);
+        mPrepared = null;
+        ActiveLevel = copy;
+        copy.GameObject.SetActive(true);
+        copy.Initialize(GameManager);
     }
 
     /// <summary>Destroys the live copy now, so its handlers are gone before the caller's next line.</summary>

@@ -15,6 +15,9 @@ public sealed class LevelData : CustomBehaviour
     /// <summary>The ironing station of the level; none in a level built without one.</summary>
     public MiniGame? MiniGame;
 
+    /// <summary>Set on a template whose copies start asleep and are woken by their slot's activation, so one can be built ahead.</summary>
+    internal bool CopiesStartAsleep;
+
     /// <summary>Initialises the content in its fixed order: gate rows, garments, side band, ironing station, level end.</summary>
     public override void Initialize(GameManager gameManager)
     {

@@ -1,3 +1,6 @@
+using System.Collections;
+using Stitchway.Platform;
+
 namespace Stitchway.Game;
 
 /// <summary>
@@ -20,6 +23,7 @@ public sealed class LevelManager : CustomBehaviour
     public LevelFileReload? Reload;
 
     private bool mCurrentLevelPassed;
+    private Routine? mPreparing;
 
     public override void Initialize(GameManager gameManager)
     {
@@ -53,18 +57,14 @@ public sealed class LevelManager : CustomBehaviour
         if (ActivatedLevelNumber != -1) Levels[ActivatedLevelNumber].Deactivate();
 
         int index;
-        if (!IsLastLevelPlayed())
+        if (SlotWithoutDraw(CurrentLevelNumber) is int known)
         {
-            index = CurrentLevelNumber - 1;
-        }
-        else if (mCurrentLevelPassed)
-        {
-            index = SelectRandomLevel();
-            mCurrentLevelPassed = false;
+            index = known;
         }
         else
         {
-            index = player.GetSelectedLevelNumber();
+            index = SelectRandomLevel();
+            mCurrentLevelPassed = false;
         }
 
         if (index < 0 || index >= Levels.Count)
@@ -75,6 +75,9 @@ public sealed class LevelManager : CustomBehaviour
             World.Log.Warning($"LevelManager: slot {stored} of level {CurrentLevelNumber} is not among the {Levels.Count} slots; slot {index} was drawn and stored instead.");
         }
 
+        StopRoutine(mPreparing);
+        mPreparing = null;
+        for (int i = 0; i < Levels.Count; i++) if (i != index) Levels[i].DiscardPrepared();
         ActivatedLevelNumber = index;
         Levels[index].Activate();
         World.Analytics.LevelStarted(CurrentLevelNumber);
@@ -111,6 +114,39 @@ public sealed class LevelManager : CustomBehaviour
         mCurrentLevelPassed = true;
         World.Analytics.LevelCompleted(CurrentLevelNumber);
         GameManager.PlayerManager.UpdateLevelData();
+        PrepareNextLevelLater();
+    }
+
+    /// <summary>The next slot is known now unless it is drawn: its copy is built in a quiet frame, not in the level change.</summary>
+    private void PrepareNextLevelLater()
+    {
+        StopRoutine(mPreparing);
+        mPreparing = IsActiveAndEnabled && Reload is null ? StartRoutine(PrepareNextLevel()) : null;
+    }
+
+    /// <summary>Builds the copy the next activation will wake, while the finished panel shows.</summary>
+    private IEnumerator PrepareNextLevel()
+    {
+        // After the panel has made its flying coins, so the level's objects follow them in creation order (and
+        // take the same ids) as when the level is built at the change.
+        yield return new WaitForSeconds(LevelFinishedPanel.SHOW_DELAY + LevelFinishedPanel.REWARD_DELAY);
+        yield return null;
+        yield return null;
+        mPreparing = null;
+        // A slot drawn at random is built at the change.
+        if (SlotWithoutDraw(GameManager.PlayerManager.GetLevelNumber()) is int index && index >= 0 && index < Levels.Count)
+            Levels[index].Prepare();
+    }
+
+    /// <summary>
+    /// The slot level <paramref name="number"/> plays when no draw decides it: its own while the slots last; past
+    /// them the stored one, unless the level before was passed, when a new slot is drawn (none here).
+    /// </summary>
+    private int? SlotWithoutDraw(int number)
+    {
+        if (number - 1 < Levels.Count) return number - 1;
+        if (mCurrentLevelPassed) return null;
+        return GameManager.PlayerManager.GetSelectedLevelNumber();
     }
 
     private void OnLevelFailed()
@@ -118,5 +154,6 @@ public sealed class LevelManager : CustomBehaviour
         if (World.Trace.IsOn) World.Trace.Write("level_failed", new("level", CurrentLevelNumber), new("slot", ActivatedLevelNumber + 1));
         mCurrentLevelPassed = false;
         World.Analytics.LevelFailed(CurrentLevelNumber);
+        PrepareNextLevelLater();
     }
 }

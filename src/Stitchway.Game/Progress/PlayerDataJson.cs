@@ -24,7 +24,10 @@ public static class PlayerDataJson
     [ThreadStatic] private static ArrayBufferWriter<byte>? tBuffer;
     [ThreadStatic] private static Utf8JsonWriter? tWriter;
 
-    public static string Write(PlayerData data)
+    public static string Write(PlayerData data) => Encoding.UTF8.GetString(WriteUtf8(data));
+
+    /// <summary>The record's text as UTF-8, in a buffer of this thread's that the next write reuses.</summary>
+    public static ReadOnlySpan<byte> WriteUtf8(PlayerData data)
     {
         var buffer = tBuffer ??= new ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
@@ -47,7 +50,7 @@ public static class PlayerDataJson
         WriteMerge(w, data.IncrementalMergeData ?? new IncrementalMergeData());
         w.WriteEndObject();
         w.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return buffer.WrittenSpan;
     }
 
     private static void WritePurchase(Utf8JsonWriter w, PlayerPurchaseData p)

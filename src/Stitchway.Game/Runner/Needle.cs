@@ -25,8 +25,8 @@ public sealed class Needle : PoolObject
 
     private Collider? mGrinder;
     private int mTouchedClothes;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private ValueTween<Vector3>? mShake;
+    private Action<IncrementalTypes, int>? mOnIncrementalPurchased; // made once: every spawn listens again
 
     /// <summary>The grinder collider pressed last.</summary>
     public Collider? LastGrinder => mGrinder;
@@ -37,7 +37,6 @@ public sealed class Needle : PoolObject
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
     }
 
     public void UpdateAnimationSpeed(float speed) => Animator?.SetFloat(AnimatorProperties.SPEED, speed);
@@ -108,7 +107,8 @@ public sealed class Needle : PoolObject
             mShake.Restart();
             return;
         }
-        mShake = holder.TweenScale(Vector3.One * SHAKE_SCALE, SHAKE_TIME)
+        // Killed (a restart, a despawn), it is made new for this holder rather than made again.
+        Utilities.ScaleAgain(ref mShake, holder, Vector3.One * SHAKE_SCALE, SHAKE_TIME)
             .From(Vector3.One)
             .SetLoops(2, LoopMode.Yoyo)
             .SetEase(Ease.OutSine)
@@ -119,10 +119,11 @@ public sealed class Needle : PoolObject
     /// <summary>The yarn takes the colour of the rope upgrade's level.</summary>
     public void SetRopeColor()
     {
-        ropeOnNeedle.GetPropertyBlock(mMaterialPropertyBlock);
+        var block = Utilities.ScratchBlock;
+        ropeOnNeedle.GetPropertyBlock(block);
         int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
-        mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
-        ropeOnNeedle.SetPropertyBlock(mMaterialPropertyBlock);
+        block.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
+        ropeOnNeedle.SetPropertyBlock(block);
     }
 
     public override void OnSpawn()
@@ -131,19 +132,19 @@ public sealed class Needle : PoolObject
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
         SetRopeColor();
-        Listen(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
+        Listen(GameManager.IncrementalManager.OnIncrementalPurchased, mOnIncrementalPurchased ??= OnIncrementalPurchased);
     }
 
     public override void OnDeSpawn()
     {
         if (Collider is { } collider) collider.Enabled = false;
         mTouchedClothes = 0;
+        mGrinder = null; // the pooled needle would otherwise keep the replaced level's grinder, and the level with it
         Animator?.SetFloat(AnimatorProperties.SPEED, AnimatorProperties.MIN_ANIM_SPEED);
-        World.Tweens.Kill(GetInstanceID());
-        mShake = null;
+        World.Tweens.Kill(GetInstanceID()); // the shake too; the next shake makes it new
         Transform.Parent?.LocalScale = Vector3.One;
         Transform.LocalScale = Vector3.One;
-        StopListening(GameManager.IncrementalManager.OnIncrementalPurchased, OnIncrementalPurchased);
+        StopListening(GameManager.IncrementalManager.OnIncrementalPurchased, mOnIncrementalPurchased ??= OnIncrementalPurchased);
     }
 
     private void OnIncrementalPurchased(IncrementalTypes type, int value)

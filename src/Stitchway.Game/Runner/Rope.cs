@@ -51,7 +51,6 @@ public sealed class Rope : PoolObject
     /// </summary>
     public Transform? popTarget;
 
-    private MaterialPropertyBlock mMaterialProperty = null!;
     private ValueTween<Vector3>? mPop;
     // The grinders that counted this piece; it leaves them all when it leaves the track.
     private List<Grinder>? mGrinders;
@@ -66,7 +65,6 @@ public sealed class Rope : PoolObject
         // so the rope listens under its own id.
         Listen(gameManager.OnDestroyOutOfCameraById, GameObject.GetInstanceID(), OnDestroyOutOfCamera);
         Listen(gameManager.OnLevelCompleted, OnLevelCompleted);
-        mMaterialProperty = new MaterialPropertyBlock();
         if (CompareTag(TAGS.ROPE_ON_CLOTHES)) Level -= 1;
     }
 
@@ -100,7 +98,7 @@ public sealed class Rope : PoolObject
         {
             World.Tweens.Kill(GetInstanceID());
             // Always from full size, whatever the grow-in has reached.
-            mPop = target.TweenScale(Vector3.Zero, POP_TIME)
+            Utilities.ScaleAgain(ref mPop, target, Vector3.Zero, POP_TIME)
                 .From(Vector3.One)
                 .SetLoops(2, LoopMode.Yoyo)
                 .SetEase(Ease.Linear)
@@ -121,7 +119,7 @@ public sealed class Rope : PoolObject
             float x = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float y = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
             float z = random.Range(MIN_NOT_IRONED_SCALE, MAX_NOT_IRONED_SCALE);
-            renderers[i].Transform.TweenScale(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
+            renderers[i].Transform.TweenScaleUnkept(new Vector3(x, y, z), IRON_TIME).SetEase(Ease.Linear);
         }
     }
 
@@ -131,9 +129,10 @@ public sealed class Rope : PoolObject
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            renderer.GetPropertyBlock(mMaterialProperty);
-            mMaterialProperty.SetColor(Constants.BASE_COLOR, color);
-            renderer.SetPropertyBlock(mMaterialProperty);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(Constants.BASE_COLOR, color);
+            renderer.SetPropertyBlock(block);
         }
         if (Level != 0) starVFX.StartColor = RopeColor(Level);
         starVFX.Play();
@@ -148,7 +147,7 @@ public sealed class Rope : PoolObject
         // Each patch is ironed once.
         if (Collider is { } own) own.Enabled = false;
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].TweenScale(Vector3.One, IRON_TIME).SetEase(Ease.Linear);
+        for (int i = 0; i < children.Count; i++) children[i].TweenScaleUnkept(Vector3.One, IRON_TIME).SetEase(Ease.Linear);
         GameManager.VibrationsManager.PlayVibration(HapticKind.LightImpact);
         SetColor(Level != 0 ? RopeColor(Level) : BlankIroned);
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stitchway.Platform;
 
 namespace Stitchway.Game;
@@ -24,6 +25,7 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
     private float mStartZ;
     private float mEndZ;
     private bool mTracksProgress;
+    private ValueTween<Vector3>? mCoinBounce;
 
     public override void Initialize(UIManager uiManager)
     {
@@ -63,8 +65,9 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     public void UpdateCoinCountLabel()
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
-        Utilities.ScaleUpDownAnimation(CoinCount.Transform);
+        Span<char> text = stackalloc char[24];
+        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
+        Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 
     public void CloseGuide()

@@ -210,7 +210,7 @@ public sealed class LevelFinishedPanel : UIPanel
             icon.Transform.Position = from;
             icon.Transform.LocalScale = ImageDiamondReward.Transform.LocalScale;
             float t = i / (float)FLYING_ICONS * duration;
-            icon.Transform.TweenScale(Vector3.One, t);
+            icon.Transform.TweenScaleUnkept(Vector3.One, t);
             icon.Transform.TweenPosition(to, t);
             mFlying.Add(icon);
             Destroy(icon, t);
@@ -218,6 +218,12 @@ public sealed class LevelFinishedPanel : UIPanel
     }
 
     /// <summary>Counts the total label up by time to exactly the new total, in whole numbers.</summary>
+    private static void SetShortNumber(TextLabel label, int value)
+    {
+        Span<char> text = stackalloc char[24];
+        label.SetText(text[..Utilities.ShortenNumber(value, text)]);
+    }
+
     private IEnumerator AnimateRewardText(float duration)
     {
         int reward = Sum(mEarnCoinInGame, mDuplicatedCoin);
@@ -229,7 +235,7 @@ public sealed class LevelFinishedPanel : UIPanel
         {
             yield return null;
             elapsed += World.Clock.DeltaTime;
-            TextDiamondTotal.Text = Utilities.ShortenNumber(CountUpValue(start, reward, elapsed / duration));
+            SetShortNumber(TextDiamondTotal, CountUpValue(start, reward, elapsed / duration)); // every frame of the count
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
     public SettingsBar SettingsBar = null!;
 
     private bool mListensToSwipes;
+    private ValueTween<Vector3>? mCoinBounce;
 
     public override void Initialize(UIManager uiManager)
     {
@@ -97,8 +98,9 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
 
     private void OnCoinCountChanged(int change)
     {
-        CoinCount.Text = Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount());
-        Utilities.ScaleUpDownAnimation(CoinCount.Transform);
+        Span<char> text = stackalloc char[24];
+        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
+        Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 
     private void OnResetToMainMenu() => ShowPanel();

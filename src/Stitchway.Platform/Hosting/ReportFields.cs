@@ -21,5 +21,11 @@ public static class ReportFields
         LevelsCompleted, Frames, GameSeconds, WallSeconds, RealtimeFactor, AllocatedBytesPerFrame, FrameMicros, DrawnFrameMs, Errors, Seed, StopReason, ExitCode,
     ];
 
-    public static bool IsOwn(string name) => InOrder.Contains(name, StringComparer.Ordinal);
+    // A loop, not a query: figures are set on every coin change.
+    public static bool IsOwn(string name)
+    {
+        var own = InOrder;
+        for (int i = 0; i < own.Count; i++) if (string.Equals(own[i], name, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }

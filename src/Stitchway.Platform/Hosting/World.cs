@@ -18,6 +18,7 @@ public sealed class World
     private readonly DispatchList mFixed = new(FixedKind, 256);
     private readonly DispatchList mLate = new(LateKind, 256);
     private readonly List<(EngineObject Target, double Due)> mDestroyQueue = new();
+    private readonly List<EngineObject> mDueScratch = new();
 
     public World(WorldOptions? options = null)
     {
@@ -166,13 +167,22 @@ public sealed class World
     {
         if (mDestroyQueue.Count == 0) return;
         double now = Clock.TimeAsDouble + 1e-9;
-        // Snapshot: destroy callbacks may schedule more; those wait for the next frame.
-        var due = new List<EngineObject>();
+        // Snapshot: destroy callbacks may schedule more; those wait for the next frame. The list is kept: a
+        // destruction waiting its time would otherwise cost one every frame.
+        var due = mDueScratch;
+        due.Clear();
         for (int i = 0; i < mDestroyQueue.Count; i++)
         {
             if (mDestroyQueue[i].Due <= now) { due.Add(mDestroyQueue[i].Target); mDestroyQueue.RemoveAt(i); i--; }
         }
-        foreach (var o in due) if (!o.IsDestroyed) DestroyNow(o);
+        try
+        {
+            foreach (var o in due) if (!o.IsDestroyed) DestroyNow(o);
+        }
+        finally
+        {
+            due.Clear();
+        }
     }
 
     internal void DestroyNow(EngineObject obj)

@@ -24,8 +24,13 @@ public readonly struct Bounds : IEquatable<Bounds>
     public Vector3 Size => Max - Min;
     public Vector3 Extents => (Max - Min) * 0.5f;
 
-    public bool IsFinite => float.IsFinite(Min.X) && float.IsFinite(Min.Y) && float.IsFinite(Min.Z)
-        && float.IsFinite(Max.X) && float.IsFinite(Max.Y) && float.IsFinite(Max.Z);
+    /// <remarks>Without branches: asked of every collider's box as it moves.</remarks>
+    public bool IsFinite
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => float.IsFinite(Min.X) & float.IsFinite(Min.Y) & float.IsFinite(Min.Z)
+            & float.IsFinite(Max.X) & float.IsFinite(Max.Y) & float.IsFinite(Max.Z);
+    }
 
     /// <summary>True when the boxes share volume; boxes that only touch do not intersect.</summary>
     /// <remarks>Without branches: the broad phase asks this of millions of mostly distant pairs.</remarks>
@@ -51,25 +56,39 @@ public readonly struct Bounds : IEquatable<Bounds>
         float tEnter = float.NegativeInfinity, tExit = float.PositiveInfinity;
         int enterAxis = -1;
         float enterSign = 0f;
-        for (int axis = 0; axis < 3; axis++)
+        // The axes in turn, written out: a raycast tests a few boxes on every knit.
+        if (!Slab(origin.X, direction.X, Min.X, Max.X, 0, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(origin.Y, direction.Y, Min.Y, Max.Y, 1, ref tEnter, ref tExit, ref enterAxis, ref enterSign)
+            || !Slab(origin.Z, direction.Z, Min.Z, Max.Z, 2, ref tEnter, ref tExit, ref enterAxis, ref enterSign))
         {
-            float o = origin[axis], d = direction[axis], lo = Min[axis], hi = Max[axis];
-            if (d == 0f)
-            {
-                if (o < lo || o > hi) { distance = 0f; normal = default; return false; }
-                continue;
-            }
-            float inv = 1f / d;
-            float t0 = (lo - o) * inv, t1 = (hi - o) * inv;
-            float sign = -1f; // entering through the low face, whose normal points down the axis
-            if (t0 > t1) { (t0, t1) = (t1, t0); sign = 1f; }
-            if (t0 > tEnter) { tEnter = t0; enterAxis = axis; enterSign = sign; }
-            if (t1 < tExit) tExit = t1;
+            distance = 0f;
+            normal = default;
+            return false;
         }
         distance = tEnter;
         normal = default;
         if (enterAxis < 0 || tEnter < 0f || tEnter > tExit) return false;
-        normal[enterAxis] = enterSign;
+        normal = enterAxis switch
+        {
+            0 => new Vector3(enterSign, 0f, 0f),
+            1 => new Vector3(0f, enterSign, 0f),
+            _ => new Vector3(0f, 0f, enterSign),
+        };
+        return true;
+    }
+
+    /// <summary>One axis of the slab test; false when the ray runs along the axis outside the box's span.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float o, float d, float lo, float hi, int axis,
+        ref float tEnter, ref float tExit, ref int enterAxis, ref float enterSign)
+    {
+        if (d == 0f) return !(o < lo || o > hi);
+        float inv = 1f / d;
+        float t0 = (lo - o) * inv, t1 = (hi - o) * inv;
+        float sign = -1f; // entering through the low face, whose normal points down the axis
+        if (t0 > t1) { (t0, t1) = (t1, t0); sign = 1f; }
+        if (t0 > tEnter) { tEnter = t0; enterAxis = axis; enterSign = sign; }
+        if (t1 < tExit) tExit = t1;
         return true;
     }
 

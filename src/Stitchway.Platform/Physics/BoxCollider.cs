@@ -28,11 +28,9 @@ public sealed class BoxCollider : Collider
         var m = Transform.LocalToWorldMatrix;
         var center = Vector3.Transform(mCenter, m);
         var h = Vector3.Abs(mSize) * 0.5f;
-        // Row vectors: rows 1..3 of the matrix are the images of the local axes.
-        var extents = new Vector3(
-            MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-            MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-            MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        // Row vectors: rows 1..3 of the matrix are the images of the local axes; summed a row at a time, each
+        // lane in the same order as written out per axis.
+        var extents = (Vector4.Abs(m.X) * h.X + Vector4.Abs(m.Y) * h.Y + Vector4.Abs(m.Z) * h.Z).AsVector3();
         return new Bounds(center - extents, center + extents);
     }
 }

@@ -38,7 +38,7 @@ public abstract class Collider : Behaviour
     internal int CellMinX, CellMinY, CellMinZ, CellMaxX, CellMaxY, CellMaxZ;
     internal CellSlot[] Cells = Array.Empty<CellSlot>(); // the first CellCount are the cells it sits in
     internal int CellCount;
-    internal readonly List<Collider> Contacts = new(4);
+    internal readonly List<Contact> Contacts = new(4);
 
     /// <summary>The shape in world space; a collider without a shape is a point and touches nothing.</summary>
     internal virtual Bounds ComputeWorldBounds()

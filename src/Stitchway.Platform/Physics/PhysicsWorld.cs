@@ -43,10 +43,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider> mAll = new(4096);
     private PackedBox[] mBoxes = new PackedBox[4096]; // mBoxes[i] is mAll[i]'s box, as of the last sync
     private readonly LargeBoxes mLarge = new();
-    private readonly List<Collider> mMoved = new(512);
+    private readonly ColliderList mMoved = new(512);
     // Moved since the last sync: a raycast during the step's callbacks syncs only these, not the whole moved list.
-    private readonly List<Collider> mDirty = new(512);
-    private readonly Dictionary<long, bool> mPairs = new(8192); // value: its enter was delivered
+    private readonly ColliderList mDirty = new(512);
+    // Made up front for the pairs a level holds at its busiest (about 2,500), so play does not allocate them.
+    private readonly List<Contact> mFreeContacts = new(InitialContacts);
+    private const int InitialContacts = 4096;
+    private int mContactCount;
     private readonly List<ContactEvent> mEvents = new(512);
     // The step's delivery order: the events' sort keys sorted with their indices (plain numbers sort fast).
     private long[] mOrderKeys = new long[512];
@@ -56,13 +59,17 @@ public sealed class PhysicsWorld
     private bool mHasExtent;
     private Bounds mGridExtent; // grows only; bounds the raycast's walk through the cells
 
-    internal PhysicsWorld(World world) => mWorld = world;
+    internal PhysicsWorld(World world)
+    {
+        mWorld = world;
+        for (int i = 0; i < InitialContacts; i++) mFreeContacts.Add(new Contact());
+    }
 
     /// <summary>Colliders taking part now (enabled, on active objects).</summary>
     public int ColliderCount => mAll.Count;
 
     /// <summary>Pairs in contact now.</summary>
-    public int ContactCount => mPairs.Count;
+    public int ContactCount => mContactCount;
 
     /// <summary>Box pairs the last step tested in full: grows with what moved, not with what rests.</summary>
     public int LastStepPairTests { get; private set; }
@@ -97,10 +104,11 @@ public sealed class PhysicsWorld
         var contacts = c.Contacts;
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
-            var other = contacts[i];
-            mPairs.Remove(PairKey(c, other), out bool delivered);
-            RemoveContact(other.Contacts, c);
-            if (delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
+            var pair = contacts[i];
+            var other = pair.Other(c);
+            RemoveContact(other.Contacts, pair);
+            if (pair.Delivered) mPendingExits.Add(new ContactEvent(c, other, isEnter: false));
+            Release(pair);
         }
         contacts.Clear();
         mLarge.Remove(c);
@@ -128,11 +136,10 @@ public sealed class PhysicsWorld
         mMoved.Add(c);
     }
 
-    private static void RemoveContact(List<Collider> list, Collider c)
+    private static void RemoveContact(List<Contact> list, Contact pair)
     {
-        // By reference: a list's IndexOf calls the virtual Equals on every entry.
         int i = list.Count - 1;
-        while (i >= 0 && !ReferenceEquals(list[i], c)) i--;
+        while (i >= 0 && !ReferenceEquals(list[i], pair)) i--;
         if (i < 0) return;
         int last = list.Count - 1;
         list[i] = list[last];
@@ -167,7 +174,7 @@ public sealed class PhysicsWorld
         m.QueryStamp = stamp;
         // Most overlaps found are contacts already (a needle resting in a rope): marked, they are known at a glance.
         var contacts = m.Contacts;
-        for (int i = 0; i < contacts.Count; i++) contacts[i].ContactStamp = stamp;
+        for (int i = 0; i < contacts.Count; i++) contacts[i].Other(m).ContactStamp = stamp;
         var box = new PackedBox(m.WorldBounds);
         if (m.IsLarge)
         {
@@ -193,14 +200,15 @@ public sealed class PhysicsWorld
         // Contacts the query did not confirm have ended.
         for (int i = contacts.Count - 1; i >= 0; i--)
         {
-            var other = contacts[i];
+            var pair = contacts[i];
+            var other = pair.Other(m);
             if (other.OverlapStamp == stamp) continue;
-            mPairs.Remove(PairKey(m, other), out bool delivered);
             int last = contacts.Count - 1;
             contacts[i] = contacts[last];
             contacts.RemoveAt(last);
-            RemoveContact(other.Contacts, m);
-            if (delivered) mEvents.Add(new ContactEvent(m, other, isEnter: false));
+            RemoveContact(other.Contacts, pair);
+            if (pair.Delivered) mEvents.Add(new ContactEvent(m, other, isEnter: false));
+            Release(pair);
         }
     }
 
@@ -259,10 +267,38 @@ public sealed class PhysicsWorld
         LastStepPairTests++;
         if (!m.WorldBounds.Intersects(c.WorldBounds)) return;
         c.OverlapStamp = stamp;
-        if (c.ContactStamp == stamp || !mPairs.TryAdd(PairKey(m, c), false)) return;
-        m.Contacts.Add(c);
-        c.Contacts.Add(m);
-        mEvents.Add(new ContactEvent(m, c, isEnter: true));
+        if (c.ContactStamp == stamp) return; // in contact already
+        var pair = Acquire(m, c);
+        m.Contacts.Add(pair);
+        c.Contacts.Add(pair);
+        mEvents.Add(new ContactEvent(m, c, isEnter: true, pair));
+    }
+
+    private Contact Acquire(Collider a, Collider b)
+    {
+        int last = mFreeContacts.Count - 1;
+        Contact pair;
+        if (last >= 0)
+        {
+            pair = mFreeContacts[last];
+            mFreeContacts.RemoveAt(last);
+        }
+        else pair = new Contact();
+        if (a.CreationOrder > b.CreationOrder) (a, b) = (b, a);
+        pair.First = a;
+        pair.Second = b;
+        pair.Delivered = false;
+        mContactCount++;
+        return pair;
+    }
+
+    private void Release(Contact pair)
+    {
+        pair.Generation++;
+        pair.First = null!;
+        pair.Second = null!;
+        mFreeContacts.Add(pair);
+        mContactCount--;
     }
 
     private void SortEvents()
@@ -291,8 +327,9 @@ public sealed class PhysicsWorld
             if (e.IsEnter)
             {
                 // Gone already: a callback earlier in this step switched one of the two off.
-                if (!mPairs.TryGetValue(e.PairKey, out bool delivered) || delivered) continue;
-                mPairs[e.PairKey] = true;
+                var pair = e.Pair!;
+                if (pair.Generation != e.Generation || pair.Delivered) continue;
+                pair.Delivered = true;
             }
             Notify(e.First, e.Second, e.IsEnter);
             Notify(e.Second, e.First, e.IsEnter);
@@ -303,11 +340,12 @@ public sealed class PhysicsWorld
     private void Notify(Collider self, Collider other, bool enter)
     {
         var go = self.GameObjectOrNull;
-        if (go is null) return;
+        // Most contacts are with objects that have nothing to say about them (a rope piece of an exit).
+        if (go is null || !(enter ? go.MayHearTriggerEnter : go.MayHearTriggerExit)) return;
         var components = go.ComponentList; // live: a callback may add or remove components as it runs
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i].AsBehaviour is not { } b || !b.Callbacks.Triggers || b.IsDestroyed) continue;
+            if (components[i].AsBehaviour is not { } b || !(enter ? b.Callbacks.TriggerEnter : b.Callbacks.TriggerExit) || b.IsDestroyed) continue;
             try
             {
                 if (enter) b.InvokeTriggerEnter(other);

@@ -7,7 +7,12 @@ namespace Stitchway.Platform;
 /// </summary>
 public sealed class WorldLabel : Renderer
 {
-    public string Text { get; set; } = string.Empty;
+    private LabelText mText = new();
+
+    public string Text { get => mText.Get(); set => mText.Set(value); }
+
+    /// <summary>Sets the text from characters; no string is made until <see cref="Text"/> is read.</summary>
+    public void SetText(ReadOnlySpan<char> text) => mText.Set(text);
 
     public float FontSize { get; set; } = 0.5f;
 

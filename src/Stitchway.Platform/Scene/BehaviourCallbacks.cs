@@ -12,8 +12,11 @@ internal sealed class BehaviourCallbacks
     public bool FixedUpdate { get; private init; }
     public bool LateUpdate { get; private init; }
 
-    /// <summary>Overrides the trigger enter or exit callback: contacts are told only to these.</summary>
-    public bool Triggers { get; private init; }
+    /// <summary>Overrides the trigger enter callback: enters are told only to these.</summary>
+    public bool TriggerEnter { get; private init; }
+
+    /// <summary>Overrides the trigger exit callback: exits are told only to these.</summary>
+    public bool TriggerExit { get; private init; }
 
     public bool Any => Update || FixedUpdate || LateUpdate;
 
@@ -22,7 +25,8 @@ internal sealed class BehaviourCallbacks
         Update = Overrides(t, "Update"),
         FixedUpdate = Overrides(t, "FixedUpdate"),
         LateUpdate = Overrides(t, "LateUpdate"),
-        Triggers = Overrides(t, "OnTriggerEnter", typeof(Collider)) || Overrides(t, "OnTriggerExit", typeof(Collider)),
+        TriggerEnter = Overrides(t, "OnTriggerEnter", typeof(Collider)),
+        TriggerExit = Overrides(t, "OnTriggerExit", typeof(Collider)),
     });
 
     private static bool Overrides(Type type, string name, params Type[] parameters)

@@ -51,6 +51,9 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => mComponents; // the list itself: no interface call per entry on hot walks
 
+    // Some component ever added hears trigger enters or exits; never cleared, so false means none can.
+    internal bool MayHearTriggerEnter, MayHearTriggerExit;
+
     /// <summary>Where the object sits in its scene's root list while it is a root; kept by <see cref="Scene"/>.</summary>
     internal int RootSlot = -1;
 
@@ -66,6 +69,11 @@ public sealed class GameObject : EngineObject
         finally { World.Current = previous; }
         component.Attach(this);
         mComponents.Add(component);
+        if (component.AsBehaviour is { } hearing)
+        {
+            MayHearTriggerEnter |= hearing.Callbacks.TriggerEnter;
+            MayHearTriggerExit |= hearing.Callbacks.TriggerExit;
+        }
         if (component.ListensToTransform) Transform.AddListener(component);
         World.OnComponentAdded(component);
         if (mActiveInHierarchy && component is Behaviour behaviour)
@@ -120,9 +128,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !mActiveInHierarchy && !IsTemplatePart) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) // by index: a foreach over the read-only list boxes its enumerator
         {
-            var go = child.GameObject;
+            var go = t.GetChild(i).GameObject;
             if (!includeInactive && !go.ActiveSelf) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -150,10 +159,8 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) result.Add(t);
         }
-        foreach (var child in Transform.Children)
-        {
-            child.GameObject.CollectInChildren(result, includeInactive);
-        }
+        var own = Transform;
+        for (int i = 0; i < own.ChildCount; i++) own.GetChild(i).GameObject.CollectInChildren(result, includeInactive); // by index: no boxed enumerator
     }
 
     public T? GetComponentInParent<T>() where T : class

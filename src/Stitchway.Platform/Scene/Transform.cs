@@ -342,7 +342,7 @@ public sealed class Transform : Component
         return Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) & float.IsFinite(v.Y) & float.IsFinite(v.Z);
 
     private static bool SameBits(Quaternion a, Quaternion b)
         => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();

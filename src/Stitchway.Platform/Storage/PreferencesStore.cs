@@ -100,7 +100,7 @@ public sealed class PreferencesStore
     public bool HasKey(string key) => mValues.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "")
-        => mValues.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        => mValues.TryGetValue(key, out var v) ? v as string ?? (v as Utf8Value)?.ToString() ?? defaultValue : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0)
         => mValues.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -109,6 +109,20 @@ public sealed class PreferencesStore
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, value);
+    }
+
+    /// <summary>
+    /// Sets a string from its UTF-8 bytes (valid UTF-8, as a JSON writer makes them), copied: a key set so again and
+    /// again reuses its buffer, and no string is made until <see cref="GetString"/> reads it.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (mValues.TryGetValue(key, out var v) && v is Utf8Value kept)
+        {
+            kept.Set(utf8);
+            mChanged = true;
+        }
+        else Set(key, new Utf8Value(utf8));
     }
 
     public void SetInt(string key, int value) => Set(key, value);
@@ -209,6 +223,7 @@ public sealed class PreferencesStore
             switch (mValues[key])
             {
                 case string s: writer.WriteString(key, s); break;
+                case Utf8Value u: writer.WriteString(key, u.Bytes); break;
                 case int i: writer.WriteNumber(key, i); break;
             }
         }

@@ -7,8 +7,8 @@ public sealed class RotationTween : Tween
 {
     private readonly Transform mTransform;
     private readonly bool mLocal;
-    private readonly RotationPath mPath;
-    private readonly Vector3 mGivenEuler;
+    private RotationPath mPath;
+    private Vector3 mGivenEuler;
     private Quaternion mStartRotation, mEndRotation;
     private Vector3 mStartEuler, mEndEuler;
 
@@ -23,7 +23,20 @@ public sealed class RotationTween : Tween
         transform.IsTweenTarget = true;
     }
 
+    public Transform Transform => mTransform;
+
     public RotationPath Path => mPath;
+
+    /// <summary>This killed tween made new, as a new rotation tween of the same transform would be.</summary>
+    public RotationTween Reuse(Vector3 euler, float duration, RotationPath path = RotationPath.Shortest)
+    {
+        Renew(duration);
+        mGivenEuler = euler;
+        mPath = path;
+        mStartRotation = mEndRotation = default;
+        mStartEuler = mEndEuler = default;
+        return this;
+    }
 
     private protected override void Startup()
     {

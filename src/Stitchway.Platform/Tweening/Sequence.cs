@@ -21,6 +21,23 @@ public sealed class Sequence : Tween
 
     public int ItemCount => mItems.Count;
 
+    /// <summary>
+    /// This killed sequence made new and empty, as <see cref="Tween.Sequence"/> would make it. Its tweens (killed
+    /// with it) are let go, so each can be made new with its own Reuse and added again.
+    /// </summary>
+    public Sequence Reuse()
+    {
+        Renew(0);
+        for (int i = 0; i < mItems.Count; i++)
+        {
+            if (mItems[i].Tween is { } child) child.Parent = null;
+        }
+        mItems.Clear();
+        mLastInsert = 0;
+        mEase = Ease.Linear;
+        return this;
+    }
+
     /// <summary>Adds <paramref name="tween"/> at the end of the timeline.</summary>
     public Sequence Append(Tween tween) => Add(mDuration, tween);
 

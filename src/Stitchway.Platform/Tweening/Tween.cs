@@ -26,12 +26,13 @@ public abstract class Tween
     public const double Epsilon = 1e-5;
 
     internal readonly TweenRunner Runner;
-    internal readonly int CreatedFrame;
+    internal int CreatedFrame;
     internal Sequence? Parent;
 
     // kept by the runner
     internal long Order; // creation order among the runner's tweens
-    internal bool InActiveList, Parked;
+    internal bool InActiveList, InPending, Parked;
+    internal bool Unkept; // nobody holds it: once killed and out of the lists, the runner may make it new for another
     internal int ParkSlot = -1;
 
     // settings
@@ -59,6 +60,7 @@ public abstract class Tween
     private int mCompletedLoops;
     private bool mStarted, mKilled, mComplete, mBackwards;
     private bool mPlaying = true;
+    private int mFiring; // callbacks or moves of this tween running now (a move that threw leaves it never reusable)
 
     private protected Tween(TweenRunner runner, double duration)
     {
@@ -67,6 +69,53 @@ public abstract class Tween
         mEase = runner.DefaultEase;
         CreatedFrame = runner.World.Clock.FrameCount;
         runner.Register(this);
+    }
+
+    /// <summary>
+    /// True for a killed tween outside any sequence that is not in the middle of its own move or callbacks (which
+    /// would go on with the new state): its Reuse makes it new.
+    /// </summary>
+    public bool CanReuse => mKilled && Parent is null && mFiring == 0;
+
+    /// <summary>
+    /// Makes a killed tween new again, as if it had just been made: default settings, no callbacks or id, its
+    /// place last in creation order. Only its own parts (getter, setter, transform, target) stay, so a tween
+    /// restarted often (a kill by id, then the same tween again) allocates nothing.
+    /// </summary>
+    private protected void Renew(double duration)
+    {
+        if (!CanReuse)
+            throw new InvalidOperationException("Only a killed tween outside any sequence, and not from its own callbacks, can be made new again.");
+        Runner.Unregister(this);
+        mIntId = 0;
+        mHasIntId = false;
+        mId = null;
+        mDelay = 0f;
+        mLoops = 1;
+        mLoopMode = default;
+        mEase = Runner.DefaultEase;
+        mCustomEase = null;
+        mAutoKill = true;
+        mUnscaled = mSpeedBased = mRelative = false;
+        mOnStart = mOnUpdate = mOnStepComplete = mOnComplete = mOnKill = mOnRewind = null;
+        mDuration = duration < 0 || double.IsNaN(duration) ? 0 : duration;
+        mElapsed = mDelayElapsed = 0;
+        mDelayDone = false;
+        mEnteredLoop = -1;
+        mCompletedLoops = 0;
+        mStarted = mKilled = mComplete = mBackwards = false;
+        mPlaying = true;
+        CreatedFrame = Runner.World.Clock.FrameCount;
+        Runner.Register(this);
+    }
+
+    /// <summary>A spare waiting to be made new lets go of everything that could keep objects reachable (a replaced level).</summary>
+    internal virtual void LetGo()
+    {
+        mTarget = null;
+        mId = null;
+        mCustomEase = null;
+        mOnStart = mOnUpdate = mOnStepComplete = mOnComplete = mOnKill = mOnRewind = null;
     }
 
     // ----- making tweens -----
@@ -289,6 +338,14 @@ public abstract class Tween
     /// <summary>Moves the timeline to <paramref name="target"/> seconds (loops included), rendering on the way.</summary>
     internal void MoveTo(double target, bool callbacks)
     {
+        // Counted as busy: what its tweens' callbacks or setters do must not make it new under its own move.
+        mFiring++;
+        MoveToCore(target, callbacks);
+        mFiring--;
+    }
+
+    private void MoveToCore(double target, bool callbacks)
+    {
         double total = TotalDuration;
         if (target < 0) target = 0;
         if (target > total) target = total;
@@ -432,6 +489,7 @@ public abstract class Tween
         mKilled = true;
         mPlaying = false;
         Runner.Forget(this);
+        if (mHasIntId) Runner.UnindexId(this, mIntId);
         OnKilled(callbacks);
         if (callbacks) Fire(mOnKill);
     }
@@ -445,8 +503,10 @@ public abstract class Tween
 
     private void Invoke(Action callback)
     {
+        mFiring++;
         try { callback(); }
         catch (Exception ex) { Runner.World.Log.Error($"Tween callback failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}"); }
+        finally { mFiring--; }
     }
 
     internal float EvaluateEase(float t) => mCustomEase is not null ? (t <= 0f ? 0f : t >= 1f ? 1f : mCustomEase(t)) : Easing.Evaluate(mEase, t);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Stitchway.Platform;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class TweenRunner
     private readonly List<Tween> mPending = new(64);
     private readonly List<Tween> mParked = new(256);
     private readonly Stack<List<Tween>> mScratch = new();
+    private readonly Stack<ValueTween<Vector3>> mSpareScales = new(); // unkept scale tweens that ended
     // Tweens by int id, so a kill by id looks at a few tweens rather than every one. Entries of tweens killed,
     // nested or given another id since are dropped when their id is looked up, and all at once in a sweep
     // when the index has grown to twice what it held after the last one.
@@ -141,6 +144,28 @@ public sealed class TweenRunner
         if (++mIndexed > mSweepAt) SweepIndex();
     }
 
+    /// <summary>
+    /// A killed tween leaves the index at once: an entry kept until a sweep would keep its target, and with
+    /// it a whole replaced level, reachable. An emptied list goes too, or every id ever used would keep one (a
+    /// kill by id walking the list kills nothing while it walks, and looks the id up again after).
+    /// </summary>
+    internal void UnindexId(Tween t, int id)
+    {
+        if (!mById.TryGetValue(id, out var list)) return;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], t)) continue;
+            list.RemoveAt(i);
+            mIndexed--;
+            if (list.Count == 0)
+            {
+                mById.Remove(id);
+                mFreeIdLists.Push(list);
+            }
+            return;
+        }
+    }
+
     /// <summary>Drops the entries under <paramref name="id"/> that no kill by it could reach again.</summary>
     private void Prune(List<Tween> list, int id)
     {
@@ -193,8 +218,27 @@ public sealed class TweenRunner
     internal void Register(Tween tween)
     {
         tween.Order = mNextOrder++;
-        if (mUpdating) mPending.Add(tween);
+        if (mUpdating) { mPending.Add(tween); tween.InPending = true; }
         else { mActive.Add(tween); tween.InActiveList = true; }
+    }
+
+    /// <summary>A killed tween about to be made new: out of every list that still holds it.</summary>
+    internal void Unregister(Tween t)
+    {
+        Forget(t);
+        if (t.InActiveList)
+        {
+            int index = InsertionIndex(t.Order);
+            if (index >= mActive.Count || !ReferenceEquals(mActive[index], t)) index = mActive.IndexOf(t);
+            mActive.RemoveAt(index);
+            t.InActiveList = false;
+            if (mCursor >= 0 && index <= mCursor) mCursor--;
+        }
+        if (t.InPending)
+        {
+            mPending.Remove(t);
+            t.InPending = false;
+        }
     }
 
     /// <summary>A tween was told to play: back from the parking to its place in the walk.</summary>
@@ -301,7 +345,8 @@ public sealed class TweenRunner
             for (int i = 0; i < mPending.Count; i++)
             {
                 var t = mPending[i];
-                if (!IsLive(t)) continue;
+                t.InPending = false;
+                if (!IsLive(t)) { KeepIfSpare(t); continue; }
                 mActive.Add(t);
                 t.InActiveList = true;
             }
@@ -329,13 +374,31 @@ public sealed class TweenRunner
         for (int r = w; r < mActive.Count; r++)
         {
             var t = mActive[r];
-            if (!Stays(t)) { t.InActiveList = false; continue; }
+            if (!Stays(t)) { t.InActiveList = false; KeepIfSpare(t); continue; }
             mActive[w++] = t;
         }
         if (w < mActive.Count) mActive.RemoveRange(w, mActive.Count - w);
     }
 
     private static bool Stays(Tween t) => IsLive(t) && !t.Parked;
+
+    /// <summary>An unkept scale tween that ended and left the lists waits to be made new for the next.</summary>
+    private void KeepIfSpare(Tween t)
+    {
+        if (!t.Unkept || !t.CanReuse || t.Parked || t is not ValueTween<Vector3> scale) return;
+        scale.LetGo();
+        mSpareScales.Push(scale);
+    }
+
+    /// <summary>An ended unkept scale tween to make new, or none.</summary>
+    internal ValueTween<Vector3>? TakeSpareScale()
+    {
+        while (mSpareScales.TryPop(out var t))
+        {
+            if (t.CanReuse && !t.InActiveList && !t.InPending && !t.Parked) return t;
+        }
+        return null;
+    }
 
     private int KillWhere(Func<Tween, int, object?, bool> match, int intArg, object? objArg, bool complete)
     {

@@ -42,6 +42,7 @@ public static class TweenSettings
 
     public static T SetId<T>(this T tween, int id) where T : Tween
     {
+        if (tween.mHasIntId && tween.mIntId != id) tween.Runner.UnindexId(tween, tween.mIntId);
         tween.mIntId = id;
         tween.mHasIntId = true;
         tween.mId = null;
@@ -53,6 +54,7 @@ public static class TweenSettings
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
         if (id is int n) return tween.SetId(n);
+        if (tween.mHasIntId) tween.Runner.UnindexId(tween, tween.mIntId);
         tween.mId = id;
         tween.mHasIntId = false;
         return tween;

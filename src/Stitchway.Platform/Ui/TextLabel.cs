@@ -5,9 +5,12 @@ namespace Stitchway.Platform;
 /// <summary>A line or block of text drawn with the game's font inside the element's rectangle.</summary>
 public sealed class TextLabel : Graphic
 {
-    private string mText = string.Empty;
+    private LabelText mText = new();
 
-    public string Text { get => mText; set => mText = value ?? string.Empty; }
+    public string Text { get => mText.Get(); set => mText.Set(value); }
+
+    /// <summary>Sets the text from characters; no string is made until <see cref="Text"/> is read.</summary>
+    public void SetText(ReadOnlySpan<char> text) => mText.Set(text);
 
     /// <summary>Letter height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stitchway.Platform;
 
 namespace Stitchway.Game.Tests.Flows;
@@ -92,6 +93,41 @@ public sealed class AutoplayFlowTests
         long afterFour = HandlersAtLastStart(4);
         Assert.True(afterFour > 0);
         Assert.Equal(afterFour, HandlersAtLastStart(6));
+    }
+
+    [Fact]
+    public void A_replaced_level_is_garbage_by_the_time_the_next_one_starts()
+    {
+        var run = Start(levels: 2);
+        WeakReference[]? firstLevel = null;
+        string[]? aliveAtSecondStart = null;
+        run.GameManager.OnStartGame.Subscribe(() =>
+        {
+            if (firstLevel is null)
+            {
+                firstLevel = WeakRefsToLiveLevel(run.GameManager);
+                return;
+            }
+            if (aliveAtSecondStart is not null) return;
+            // The first copy was destroyed at the return to the menu, frames ago: nothing may reach it now.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            aliveAtSecondStart = firstLevel.Where(w => w.IsAlive).Select(w => w.Target!.GetType().Name).ToArray();
+        });
+
+        Assert.Equal(0, run.Host.Run());
+
+        Assert.NotNull(aliveAtSecondStart);
+        Assert.Empty(aliveAtSecondStart);
+    }
+
+    // Apart, so that no local of the test holds the level.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference[] WeakRefsToLiveLevel(GameManager gm)
+    {
+        var level = gm.LevelManager.GetActivatedLevel().ActiveLevel!;
+        return [new(level), new(level.levelEnd!)];
     }
 
     [Fact]

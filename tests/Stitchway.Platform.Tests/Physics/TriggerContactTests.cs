@@ -133,6 +133,25 @@ public class TriggerContactTests
     }
 
     [Fact]
+    public void Each_side_hears_the_callbacks_it_has_including_one_added_by_a_callback()
+    {
+        var s = new PhysicsScene();
+        var zone = s.Box("Zone", Vector3.Zero, Vector3.One, true, record: false);
+        // The zone hears enters only until its first enter gives it an exit listener too.
+        zone.GameObject.AddComponent<EnterRecorder>().OnEnter = (r, _) => r.GameObject.AddComponent<ExitRecorder>().Log = s.Log;
+        zone.GetComponent<EnterRecorder>()!.Log = s.Log;
+        var mover = s.Box("Mover", Far, new Vector3(0.2f), false, record: false);
+        mover.GameObject.AddComponent<ExitRecorder>().Log = s.Log;
+        s.Step();
+        mover.Transform.Position = Inside;
+        s.Step();
+        mover.Transform.Position = Far;
+        s.Step();
+
+        Assert.Equal(new[] { "2 Zone Enter Mover", "3 Zone Exit Mover", "3 Mover Exit Zone" }, s.Log.Lines);
+    }
+
+    [Fact]
     public void A_failing_callback_is_logged_and_the_others_still_run()
     {
         var s = new PhysicsScene();

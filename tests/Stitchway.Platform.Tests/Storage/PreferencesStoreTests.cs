@@ -37,6 +37,34 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void A_string_set_from_utf8_reads_and_saves_as_the_same_string_set_as_text()
+    {
+        // Quotes, a backslash, accents, an emoji, a control character; then a longer and a shorter text on the same key.
+        string[] texts = ["{\"Name\":\"a \\\"quoted\\\" n\u00e4me \ud83e\uddf6\"}", "back\\slash\ttab", new string('x', 600), "", "short"];
+        using var asText = new TempDirectory();
+        using var asBytes = new TempDirectory();
+        var log = new Log();
+        var text = Open(asText, log);
+        var bytes = Open(asBytes, log);
+        foreach (var t in texts)
+        {
+            text.SetString("PlayerData", t);
+            bytes.SetString("PlayerData", System.Text.Encoding.UTF8.GetBytes(t));
+            Assert.Equal(t, bytes.GetString("PlayerData"));
+            text.Save();
+            bytes.Save();
+            text.WaitForWrites();
+            bytes.WaitForWrites();
+            Assert.Equal(File.ReadAllBytes(asText.File("prefs.json")), File.ReadAllBytes(asBytes.File("prefs.json")));
+            Assert.Equal(t, Open(asBytes, log).GetString("PlayerData"));
+        }
+        Assert.False(bytes.HasUnsavedChanges);
+        bytes.SetString("PlayerData", "changed"u8);
+        Assert.True(bytes.HasUnsavedChanges);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void A_key_of_the_other_type_reads_as_the_default()
     {
         var store = new PreferencesStore(null, new Log(), PhysicalFileSystem.Instance);

@@ -35,10 +35,11 @@ public sealed class Door : UpgradableObject, IInteractable
     public Grinder grinder = null!;
 
     private int mTotalCollectedRope;
-    private MaterialPropertyBlock mMaterialPropertyBlock = null!;
     private Color mColor;
     private float mBarTarget;
     private bool mPointsToTrace;
+    private ValueTween<float>? mFill, mFill2;
+    private ValueTween<Vector3>? mValuePop;
 
     /// <summary>The last point total the grinder reported.</summary>
     public int TotalCollectedRope => mTotalCollectedRope;
@@ -56,7 +57,6 @@ public sealed class Door : UpgradableObject, IInteractable
     {
         base.Initialize(gameManager);
         Listen(gameManager.OnPressGrinder, OnPressGrinder);
-        mMaterialPropertyBlock = new MaterialPropertyBlock();
         SetText(needOpenLevelText, "0/" + Number(needOpenLevel));
         SetColor(gameManager.ColorManager.doorPassiveColors[(int)gateType - 1]);
         SetText(nameText, gateType == GateType.KNIT_RATE ? "KNIT RATE" : gateType.ToString());
@@ -113,7 +113,7 @@ public sealed class Door : UpgradableObject, IInteractable
             int popId = label.GetInstanceID();
             World.Tweens.Kill(popId);
             label.LocalScale = Vector3.One;
-            label.TweenScale(1.1f, 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
+            Utilities.ScaleAgain(ref mValuePop, label, new Vector3(1.1f), 0.1f).SetLoops(2, LoopMode.Yoyo).SetEase(Ease.Linear).SetId(popId);
         }
         SetText(valueText, "+" + Number(value));
         GameManager.PlayerManager.CurrentPlayer.PlaySoundAndHaptic();
@@ -177,9 +177,10 @@ public sealed class Door : UpgradableObject, IInteractable
         mColor = c;
         foreach (var renderer in meshRenderers)
         {
-            renderer.GetPropertyBlock(mMaterialPropertyBlock);
-            mMaterialPropertyBlock.SetColor(Constants.BASE_COLOR, c);
-            renderer.SetPropertyBlock(mMaterialPropertyBlock);
+            var block = Utilities.ScratchBlock;
+            renderer.GetPropertyBlock(block);
+            block.SetColor(Constants.BASE_COLOR, c);
+            renderer.SetPropertyBlock(block);
         }
         if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);
     }
@@ -188,15 +189,24 @@ public sealed class Door : UpgradableObject, IInteractable
     {
         World.Tweens.Kill(InstanceId);
         mBarTarget = f;
-        SetText(needOpenLevelText, Number(Math.Min(mTotalCollectedRope, needOpenLevel)) + "/" + Number(needOpenLevel));
-        TweenFill(levelBar, f);
-        TweenFill(levelBar_2, f);
+        if (needOpenLevelText is not null)
+        {
+            Span<char> goal = stackalloc char[12], text = stackalloc char[32];
+            needOpenLevel.TryFormat(goal, out int g, default, CultureInfo.InvariantCulture);
+            needOpenLevelText.SetText(text[..Utilities.CountOf(Math.Min(mTotalCollectedRope, needOpenLevel), goal[..g], text)]);
+        }
+        TweenFill(levelBar, f, ref mFill);
+        TweenFill(levelBar_2, f, ref mFill2);
     }
 
-    private void TweenFill(LevelBar? bar, float f)
+    // Every count restarts the fills: the killed ones are made new rather than made again.
+    private void TweenFill(LevelBar? bar, float f, ref ValueTween<float>? fill)
     {
         if (bar is null) return;
-        Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, f, BAR_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+        fill = fill is { CanReuse: true } last && last.Target == bar
+            ? last.Reuse(f, BAR_DURATION)
+            : Tween.To(bar, () => bar.FillAmount, v => bar.FillAmount = v, f, BAR_DURATION);
+        fill.SetEase(Ease.Linear).SetId(InstanceId);
     }
 
     private static void SetText(WorldLabel? label, string text)

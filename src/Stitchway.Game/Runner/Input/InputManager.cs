@@ -26,6 +26,8 @@ public sealed class InputManager : CustomBehaviour
     private readonly GameEvent<Vector3> mOnTouchEnd = new();
     private readonly GameEvent mOnSwiped = new();
     private readonly GameEvent mOnKeySteerStarted = new();
+    private RotationTween? mTilt;
+    private Transform? mActiveIron;
 
     /// <summary>Whether play input is accepted; set in the scene, false when not set.</summary>
     public bool Interactable;
@@ -62,7 +64,16 @@ public sealed class InputManager : CustomBehaviour
     /// The iron of the active level's mini game: the iron itself is tilted, its parent (the carrier) moved.
     /// The mini game names it when it is set up; none while the level has no iron.
     /// </summary>
-    public Transform? ActiveIron { get; set; }
+    public Transform? ActiveIron
+    {
+        get => mActiveIron;
+        set
+        {
+            // The kept tilt goes with its iron: held on, it would keep a replaced level reachable.
+            if (value != mActiveIron) mTilt = null;
+            mActiveIron = value;
+        }
+    }
 
     /// <summary>A finger is down (set at pointer-down, cleared at pointer-up).</summary>
     public bool HasAnyTouch => mHasAnyTouch;
@@ -242,8 +253,15 @@ public sealed class InputManager : CustomBehaviour
         if (pos.X < -SwipeControllers.X_LIMIT) carrier.Position = new Vector3(-SwipeControllers.X_LIMIT, pos.Y, pos.Z);
     }
 
+    // Steering restarts the tilt every step: the last tilt, once killed, is made new rather than a new one made.
     private void StartTilt(Vector3 euler)
-        => ActiveIron!.TweenLocalRotation(euler, TILT_DURATION).SetEase(Ease.Linear).SetId(InstanceId);
+    {
+        var iron = ActiveIron!;
+        mTilt = mTilt is { CanReuse: true } last && last.Transform == iron
+            ? last.Reuse(euler, TILT_DURATION)
+            : iron.TweenLocalRotation(euler, TILT_DURATION);
+        mTilt.SetEase(Ease.Linear).SetId(InstanceId);
+    }
 
     // ----- game events -----
 

@@ -76,4 +76,26 @@ public sealed class GrinderTests
         EngineObject.DestroyImmediate(rope.GameObject);
         Assert.Equal((1, 1), (f[0].grinder.Point, f[0].grinder.RopeCount));
     }
+
+    [Fact]
+    public void A_destroyed_grinders_tally_serves_the_next_grinder_empty()
+    {
+        var f = GateFixture.Start((GateType.WIDTH, 2, 100, true), (GateType.LENGTH, 2, 100, true));
+        var rope = f.RopeAt(f.GrinderCentre(0), 2);
+        f.RopeAt(f.GrinderCentre(0) + new Vector3(0.1666f, 0f, 0f), 1);
+        f.Step();
+        Assert.Equal(3, f[0].grinder.Point);
+
+        var second = f[1].grinder;
+        EngineObject.DestroyImmediate(f[0].grinder.GameObject); // its tally goes back, to be taken by the next
+        rope.Transform.Position = second.Transform.Position;
+        f.Step();
+        Assert.Equal((2, 1), (second.Point, second.RopeCount));
+
+        rope.Level = 5;
+        f.GameManager.RopeUpdatedFromGrinder();
+        Assert.Equal(5, second.Point);
+        EngineObject.DestroyImmediate(rope.GameObject);
+        Assert.Equal((0, 0), (second.Point, second.RopeCount));
+    }
 }
