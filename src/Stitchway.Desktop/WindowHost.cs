@@ -90,7 +90,7 @@ internal static class WindowHost
         }
         using var textures = new GpuTextures();
         using var scene = new SceneRenderer(textures);
-        var ui = new UiRenderer(fonts, textures);
+        using var ui = new UiRenderer(fonts, textures);
         var labels = new WorldText(ui);
         var keys = new KeyTaps();
         var overlay = new DebugOverlay(world, ui, keys);

@@ -10,6 +10,7 @@ namespace Stitchway.Desktop;
 internal sealed class GpuTextures : IDisposable
 {
     private readonly TextureCache<Texture2D> mCache = new(Upload, Raylib.UnloadTexture);
+    private readonly TextureCache<bool> mOpaque = new(AllOpaque, static _ => { });
 
     public GpuTextures()
     {
@@ -22,6 +23,15 @@ internal sealed class GpuTextures : IDisposable
     public Texture2D White { get; }
 
     public Texture2D Get(Stitchway.Platform.Texture? texture) => texture is null ? White : mCache.Get(texture);
+
+    /// <summary>Whether every texel is wholly opaque (no texture is white, so opaque); looked at again when the pixels change.</summary>
+    public bool IsOpaque(Stitchway.Platform.Texture? texture) => texture is null || mOpaque.Get(texture);
+
+    private static bool AllOpaque(Stitchway.Platform.Texture texture)
+    {
+        foreach (var c in texture.Pixels) if (c.ToBytes().A < 255) return false;
+        return true;
+    }
 
     private static unsafe Texture2D Upload(Stitchway.Platform.Texture texture)
     {
@@ -44,6 +54,7 @@ internal sealed class GpuTextures : IDisposable
     public void Dispose()
     {
         mCache.Dispose();
+        mOpaque.Dispose();
         Raylib.UnloadTexture(White);
     }
 }

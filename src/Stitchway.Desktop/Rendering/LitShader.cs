@@ -93,14 +93,29 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = vertexTangent;
         """;
 
-    /// <summary>For instanced draws, or with <paramref name="merged"/> for meshes whose vertices are already in the world.</summary>
-    public LitShader(bool merged = false)
+    // Without a texture the white texel multiplies by exactly one: leaving the fetch and its coordinates out
+    // gives the same pixels, and under software OpenGL the fetch is a good part of every pixel's cost.
+    private const string TexturedColour = "vec4 c = texture(texture0, fragTexCoord) * fragColor;";
+    private const string TexturedCoordinates = "fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;";
+
+    /// <summary>
+    /// For instanced draws, or with <paramref name="merged"/> for meshes whose vertices are already in the world;
+    /// without <paramref name="textured"/> for surfaces with no texture, drawn as if on a white one.
+    /// </summary>
+    public LitShader(bool merged = false, bool textured = true)
     {
-        if (merged && !VertexSource.Contains(InstancedHead)) throw new InvalidOperationException("The merged lit shader lost its placement lines.");
+        if (!VertexSource.Contains(InstancedHead) || !VertexSource.Contains(TexturedCoordinates) || !FragmentSource.Contains(TexturedColour))
+            throw new InvalidOperationException("The lit shader lost the lines its variants replace.");
         string vertex = merged
             ? VertexSource.Replace("in mat4 instanceTransform;", "in vec4 vertexTangent;").Replace(InstancedHead, MergedHead)
             : VertexSource;
-        Shader = Raylib.LoadShaderFromMemory(vertex, FragmentSource);
+        string fragment = FragmentSource;
+        if (!textured)
+        {
+            vertex = vertex.Replace(TexturedCoordinates, "").Replace("out vec2 fragTexCoord;", "");
+            fragment = fragment.Replace(TexturedColour, "vec4 c = fragColor;").Replace("in vec2 fragTexCoord;", "");
+        }
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = merged ? -1 : Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -132,7 +147,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetSurface(Vector2 offset, Vector2 scale, bool unlit)
     {
-        Raylib.SetShaderValue(Shader, mTexTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
+        if (mTexTransform >= 0) Raylib.SetShaderValue(Shader, mTexTransform, new Vector4(offset.X, offset.Y, scale.X, scale.Y), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, mUnlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 

@@ -41,6 +41,9 @@ internal sealed class MeshBatches
         /// </summary>
         public int Listed;
 
+        /// <summary>Every instance listed this frame is wholly opaque, so blending would leave its pixels as they are.</summary>
+        public bool Solid;
+
         /// <summary>Distance along the view of each instance, for drawing near ones first.</summary>
         public float[] Depths = new float[64];
 
@@ -52,6 +55,7 @@ internal sealed class MeshBatches
                 Array.Resize(ref Depths, Count * 2);
             }
             Depths[Count] = depth;
+            if (color.A < 1f) Solid = false;
             // Raylib reads matrices column-major, the transpose of System.Numerics' row-vector form.
             var m = Matrix4x4.Transpose(world);
             m.M41 = color.R; m.M42 = color.G; m.M43 = color.B; m.M44 = color.A;
@@ -77,7 +81,11 @@ internal sealed class MeshBatches
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, Vector3 forward, in ViewFrustum view, float pixelsAtUnitDepth)
     {
         int culled = 0;
-        foreach (var b in mBatches.Values) b.Count = b.Listed = 0;
+        foreach (var b in mBatches.Values)
+        {
+            b.Count = b.Listed = 0;
+            b.Solid = true;
+        }
         InstanceCount = 0;
         Batch? last = null;
         Key lastKey = default;

@@ -10,8 +10,9 @@ namespace Stitchway.Desktop;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader mShader;
-    private readonly LitShader mMergedShader;
+    // Instanced and merged, each with and without a texture.
+    private readonly Pass mInstancedTextured, mInstancedPlain, mMergedTextured, mMergedPlain;
+    private readonly Pass[] mPasses;
     private readonly Dictionary<MeshBatches.Batch, MergedChunks> mMerged = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshBatches.Batch> mMergedGone = new();
     private readonly GpuMeshes mMeshes = new();
@@ -19,19 +20,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatches mBatches = new();
     private readonly ParticlePainter mParticles = new();
     private readonly LabelPainter mLabels = new();
-    private Raylib_cs.Material mMaterial;
-    private Raylib_cs.Material mMergedMaterial;
+
+    /// <summary>A variant of the lit shader and the material that draws with it.</summary>
+    private sealed class Pass : IDisposable
+    {
+        public readonly LitShader Shader;
+        public Raylib_cs.Material Material;
+
+        public Pass(bool merged, bool textured)
+        {
+            Shader = new LitShader(merged, textured);
+            Material = Raylib.LoadMaterialDefault();
+            Material.Shader = Shader.Shader;
+        }
+
+        public void Dispose() => Shader.Dispose();
+    }
 
     /// <summary>Draws with the window's shared textures; it does not own them.</summary>
     public SceneRenderer(GpuTextures textures)
     {
         mTextures = textures;
-        mShader = new LitShader();
-        mMaterial = Raylib.LoadMaterialDefault();
-        mMaterial.Shader = mShader.Shader;
-        mMergedShader = new LitShader(merged: true);
-        mMergedMaterial = Raylib.LoadMaterialDefault();
-        mMergedMaterial.Shader = mMergedShader.Shader;
+        mInstancedTextured = new Pass(merged: false, textured: true);
+        mInstancedPlain = new Pass(merged: false, textured: false);
+        mMergedTextured = new Pass(merged: true, textured: true);
+        mMergedPlain = new Pass(merged: true, textured: false);
+        mPasses = [mInstancedTextured, mInstancedPlain, mMergedTextured, mMergedPlain];
     }
 
     /// <summary>Draws label text; null until the interface renderer offers it, and labels wait.</summary>
@@ -92,10 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawBatches(RenderSettings settings, Vector3 eye, Stitchway.Platform.Color fog)
     {
-        mShader.SetScene(settings, eye, fog);
-        mMergedShader.SetScene(settings, eye, fog);
+        foreach (var pass in mPasses) pass.Shader.SetScene(settings, eye, fog);
         int calls = 0;
-        bool depthWrites = true;
+        bool depthWrites = true, blending = true;
         foreach (var (key, batch) in mBatches.Ordered)
         {
             if (batch.Count == 0) continue;
@@ -105,23 +118,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
                 depthWrites = false;
             }
-            if (key.Mesh.VertexCount <= MergedChunks.MaxMeshVertices && batch.Count >= MergedChunks.MinInstances)
+            // Blending a wholly opaque pixel gives the pixel itself; without it the rasteriser skips reading what lies beneath.
+            bool blend = key.Transparent || !batch.Solid || !mTextures.IsOpaque(key.Texture);
+            if (blend != blending)
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (blend) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
+                blending = blend;
+            }
+            bool merge = key.Mesh.VertexCount <= MergedChunks.MaxMeshVertices && batch.Count >= MergedChunks.MinInstances;
+            var pass = merge ? key.Texture is null ? mMergedPlain : mMergedTextured : key.Texture is null ? mInstancedPlain : mInstancedTextured;
+            pass.Shader.SetSurface(key.Offset, key.Scale, key.Unlit);
+            pass.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
+            pass.Material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            if (merge)
             {
                 if (!mMerged.TryGetValue(batch, out var merged)) mMerged.Add(batch, merged = new MergedChunks(key.Mesh));
                 merged.IdleFrames = 0;
-                mMergedShader.SetSurface(key.Offset, key.Scale, key.Unlit);
-                mMergedMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
-                mMergedMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-                calls += merged.Draw(batch.Transforms.AsSpan(0, batch.Count), mMergedMaterial);
+                calls += merged.Draw(batch.Transforms.AsSpan(0, batch.Count), pass.Material);
                 continue;
             }
-            mShader.SetSurface(key.Offset, key.Scale, key.Unlit);
-            mMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = mTextures.Get(key.Texture);
-            mMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            Raylib.DrawMeshInstanced(mMeshes.Get(key.Mesh), mMaterial, batch.Transforms, batch.Count);
+            Raylib.DrawMeshInstanced(mMeshes.Get(key.Mesh), pass.Material, batch.Transforms, batch.Count);
             calls++;
         }
         if (!depthWrites) Rlgl.EnableDepthMask();
+        if (!blending) Rlgl.EnableColorBlend();
         DropIdleMerged();
         LastDrawCalls = calls;
     }
@@ -143,9 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         foreach (var merged in mMerged.Values) merged.Dispose();
         mMerged.Clear();
-        mMergedShader.Dispose();
+        foreach (var pass in mPasses) pass.Dispose();
         mParticles.Dispose();
         mMeshes.Dispose();
-        mShader.Dispose();
     }
 }

@@ -13,8 +13,33 @@ namespace Stitchway.Desktop;
 /// Call <see cref="Draw"/> after the 3D pass, inside the frame's drawing. <see cref="DrawText"/> is the
 /// one way text reaches the screen, for the world labels and the debug console too.
 /// </summary>
-public sealed unsafe class UiRenderer
+public sealed unsafe class UiRenderer : IDisposable
 {
+    // Shapes lie on the white texel, which multiplies by exactly one: without its fetch the pixels are the same,
+    // and under software OpenGL the fetch is a good part of each one's cost. Raylib's own vertex stage otherwise.
+    private const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const float LineHeight = 1.15f;
     private const int PruneEveryFrames = 600;
 
@@ -26,12 +51,25 @@ public sealed unsafe class UiRenderer
     private readonly Vector2[] mPoints = new Vector2[ImageOutline.MaxPoints];
     private readonly Vector3[] mCorners = new Vector3[4];
     private int mFrames;
+    private readonly Shader mPlain;
 
     /// <summary>Draws with the window's font and textures; it owns neither.</summary>
     internal UiRenderer(FontService fonts, GpuTextures textures)
     {
         mFonts = fonts;
         mTextures = textures;
+        mPlain = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
+        if (mPlain.Id == 0 || mPlain.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The interface's shape shader did not compile (OpenGL 3.3 is needed).");
+    }
+
+    public void Dispose() => Raylib.UnloadShader(mPlain);
+
+    /// <summary>The shape shader for what lies on the white texel, raylib's own for textures and text; a change draws what is batched.</summary>
+    private void UseShader(bool plain)
+    {
+        if (plain) Raylib.BeginShaderMode(mPlain);
+        else Raylib.EndShaderMode();
     }
 
     /// <summary>The size of one line of text, in pixels, as <see cref="DrawText"/> would draw it.</summary>
@@ -47,6 +85,7 @@ public sealed unsafe class UiRenderer
     internal void DrawText(string text, Vector2 topLeft, float pixelHeight, RlColor color, float spacing = 0f, bool bold = false, float rotation = 0f)
     {
         if (text.Length == 0 || color.A == 0) return;
+        UseShader(false);
         fixed (byte* p = mUtf8.Get(text)) Raylib.DrawTextPro(Font(bold), (sbyte*)p, topLeft, Vector2.Zero, rotation, pixelHeight, spacing, color);
     }
 
@@ -68,6 +107,7 @@ public sealed unsafe class UiRenderer
             }
         }
         if (world.Ui.CurrentEventSystem is { FocusShown: { } focused } eventSystem) DrawFocus(world, focused, eventSystem, screenHeight);
+        UseShader(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++mFrames % PruneEveryFrames == 0) Prune();
@@ -86,20 +126,41 @@ public sealed unsafe class UiRenderer
         var up = new Vector2(mCorners[1].X, mCorners[1].Y) - origin;
 
         uint texture = image.Shape == ImageShape.Texture && image.Texture is { } t ? mTextures.Get(t).Id : Rlgl.GetTextureIdDefault();
-        // Each fan triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
+        UseShader(texture == Rlgl.GetTextureIdDefault());
+        // Each triangle as a quad with its last corner doubled, the way raylib's own shapes batch with textures.
         Rlgl.CheckRenderBatchLimit((n - 2) * 4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 1; i + 1 < n; i++)
+        if (n <= 4 || image.FillMethod == ImageFillMethod.Radial360)
         {
-            Vertex(mPoints[0]);
-            Vertex(mPoints[i]);
-            Vertex(mPoints[i + 1]);
-            Vertex(mPoints[i + 1]);
+            // A radial fill is a fan about its centre and need not be convex.
+            for (int i = 1; i + 1 < n; i++) Triangle(0, i, i + 1);
+        }
+        else
+        {
+            // A convex outline as bands from one side across to the other: a software rasteriser shades each small
+            // block of pixels once per triangle touching it, and a fan's triangles all crowd into its first corner.
+            int left = 0, right = n - 1;
+            while (right - left >= 2)
+            {
+                Triangle(left, left + 1, right);
+                left++;
+                if (right - left < 2) break;
+                Triangle(left, right - 1, right);
+                right--;
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void Triangle(int a, int b, int c)
+        {
+            Vertex(mPoints[a]);
+            Vertex(mPoints[b]);
+            Vertex(mPoints[c]);
+            Vertex(mPoints[c]);
+        }
 
         void Vertex(Vector2 uv)
         {
@@ -156,6 +217,7 @@ public sealed unsafe class UiRenderer
         int m = ImageOutline.Build(shape, radius + to, ImageFillMethod.None, 1f, 0, false, outerSize, mPoints);
         if (n < 3 || n != m) return;
         Rlgl.CheckRenderBatchLimit(n * 4);
+        UseShader(true);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -200,6 +262,7 @@ public sealed unsafe class UiRenderer
         float fontPx = label.FontSize * unitsToPixels;
         float spacing = label.CharacterSpacing * unitsToPixels;
         var font = Font(label.Bold);
+        UseShader(false);
         if (!mLayouts.TryGetValue(label, out var layout)) mLayouts[label] = layout = new UiTextLayout();
         layout.Update(font, label.Text, fontPx, spacing, width, label.Bold, label.WordWrap);
 
