@@ -49,6 +49,9 @@ public sealed class Player : CustomBehaviour
     private int mMutualNeedleCount;
     private int mResets;
     private int mLostToTrace;
+    private bool mHasRowBase;
+    private float mRowBaseFor;
+    private float mRowBase;
 
     /// <summary>The run is under way: the formation moves and new needles get their colliders.</summary>
     public bool IsRunning => mStartGame;
@@ -231,7 +234,7 @@ public sealed class Player : CustomBehaviour
     public void SpawnRope(float xPosNeedle, float zPosNeedle, ParticleSystem? hitVFX)
     {
         if (SpawnedNeedles.Count == 0) return;
-        float pz = RopeGrid.RowZ(SpawnedNeedles[0].Transform.Position.Z, zPosNeedle);
+        float pz = RopeGrid.RowFrom(RowBase(SpawnedNeedles[0].Transform.Position.Z), zPosNeedle);
         mUpdateRope = false;
         if (RopeGrid.TryColumnX(mXRopePos, xPosNeedle, out float px))
         {
@@ -258,6 +261,18 @@ public sealed class Player : CustomBehaviour
         }
         Pool.SpawnItem<Rope>(ObjectTypes.Rope, new Vector3(px, 0f, pz), ropesParent, true);
         PlaySoundAndHaptic();
+    }
+
+    /// <summary>The grid's row base under the first needle, kept while that needle stays put: a step's knits all share it.</summary>
+    private float RowBase(float zFirstNeedle)
+    {
+        if (!mHasRowBase || BitConverter.SingleToInt32Bits(zFirstNeedle) != BitConverter.SingleToInt32Bits(mRowBaseFor))
+        {
+            mHasRowBase = true;
+            mRowBaseFor = zFirstNeedle;
+            mRowBase = RopeGrid.RowBase(zFirstNeedle);
+        }
+        return mRowBase;
     }
 
     /// <summary>The knit feedback; garments and grinder gates use it too.</summary>

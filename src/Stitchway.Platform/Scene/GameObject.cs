@@ -87,6 +87,8 @@ public sealed class GameObject : EngineObject
         return component;
     }
 
+    // Inlined, the test against a sealed component type is one compare instead of a call into the cast helper.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
         var list = mComponents;

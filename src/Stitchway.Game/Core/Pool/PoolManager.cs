@@ -15,11 +15,16 @@ public class PoolManager : CustomBehaviour
     public PoolPrefab[] PoolPrefabs = Array.Empty<PoolPrefab>();
 
     private Dictionary<Type, PoolController> mPoolControllers = new();
+    // The type asked for last and its stack: a knit spawns and a despawn returns the same type hundreds of times running.
+    private Type? mLastType;
+    private PoolController? mLastController;
 
     public override void Initialize(GameManager gameManager)
     {
         base.Initialize(gameManager);
         mPoolControllers = new Dictionary<Type, PoolController>();
+        mLastType = null;
+        mLastController = null;
         foreach (var row in PoolPrefabs)
         {
             var pooled = row.Prefab?.GetComponent<PoolObject>();
@@ -116,11 +121,14 @@ public class PoolManager : CustomBehaviour
     private PoolController GetPoolController(PoolObject poolObject)
     {
         var type = poolObject.GetType();
+        if (ReferenceEquals(type, mLastType)) return mLastController!;
         if (!mPoolControllers.TryGetValue(type, out var controller))
         {
             controller = new PoolController(DefaultControllerSize);
             mPoolControllers.Add(type, controller);
         }
+        mLastType = type;
+        mLastController = controller;
         return controller;
     }
 }

@@ -20,9 +20,16 @@ public static class RopeGrid
     /// The first row at or beyond <paramref name="zNeedle"/>, stepping up from one pitch below the grid line
     /// under <paramref name="zFirstNeedle"/> (truncated remainder, as the dividend's sign).
     /// </summary>
-    public static float RowZ(float zFirstNeedle, float zNeedle)
+    public static float RowZ(float zFirstNeedle, float zNeedle) => RowFrom(RowBase(zFirstNeedle), zNeedle);
+
+    /// <summary>One pitch below the grid line under <paramref name="zFirstNeedle"/>: where <see cref="RowZ"/> starts stepping.</summary>
+    public static float RowBase(float zFirstNeedle)
+        => zFirstNeedle - (zFirstNeedle - Limitations.MIN_SPAWNED_ROPE_VERTICAL) % PITCH - PITCH;
+
+    /// <summary>The first row at or beyond <paramref name="zNeedle"/>, stepping up from <paramref name="rowBase"/>.</summary>
+    public static float RowFrom(float rowBase, float zNeedle)
     {
-        float pz = zFirstNeedle - (zFirstNeedle - Limitations.MIN_SPAWNED_ROPE_VERTICAL) % PITCH - PITCH;
+        float pz = rowBase;
         while (pz < zNeedle) pz += PITCH;
         return pz;
     }
