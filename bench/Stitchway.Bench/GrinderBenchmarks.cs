@@ -26,10 +26,8 @@ public class GrinderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mWorld = new World(new WorldOptions { Seed = 7 });
-        mWorld.Scenes.Register(GameScene.NAME, GameScene.Build);
-        mWorld.Scenes.LoadSceneNow(GameScene.NAME);
-        mGameManager = mWorld.Scenes.ActiveScene.FindObjectOfType<GameManager>()!;
+        var scene = new BenchGameScene();
+        (mWorld, mGameManager) = (scene.World, scene.GameManager);
 
         var machine = new GameObject(mWorld, "Grinder") { Tag = TAGS.Grinder };
         machine.Transform.Position = new Vector3(0f, 0f, 5000f);

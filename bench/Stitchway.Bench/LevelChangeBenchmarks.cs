@@ -25,13 +25,9 @@ public class LevelChangeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mWorld = new World(new WorldOptions { Seed = 7 });
-        mWorld.Scenes.Register(GameScene.NAME, GameScene.Build);
-        mWorld.Scenes.LoadSceneNow(GameScene.NAME);
-        mGameManager = mWorld.Scenes.ActiveScene.FindObjectOfType<GameManager>()!;
-        mLevels = mWorld.Scenes.ActiveScene.FindObjectOfType<LevelManager>()!;
-        mGameManager.PlayerManager.SetLevelData(Slot);
-        mGameManager.ResetToMainMenu();
+        var scene = new BenchGameScene();
+        (mWorld, mGameManager, mLevels) = (scene.World, scene.GameManager, scene.Levels);
+        scene.ShowSlot(Slot);
         FinishSteps();
     }
 
