@@ -78,9 +78,8 @@ public static class Utilities
     /// <summary>Compact label text: 1500 → "1.5K", 2,500,000 → "2.5M", below 1000 (negatives too) the plain number.</summary>
     public static string ShortenNumber(int num)
     {
-        if (num >= 1_000_000) return ((float)num / 1_000_000f).ToString("0.#", Invariant) + "M";
-        if (num >= 1_000) return ((float)num / 1_000f).ToString("0.#", Invariant) + "K";
-        return num.ToString(Invariant);
+        Span<char> text = stackalloc char[24];
+        return new string(text[..ShortenNumber(num, text)]);
     }
 
     /// <summary>

@@ -130,10 +130,9 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !mActiveInHierarchy && !IsTemplatePart) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        var t = Transform;
-        for (int i = 0; i < t.ChildCount; i++) // by index: a foreach over the read-only list boxes its enumerator
+        foreach (var child in Transform.Children)
         {
-            var go = t.GetChild(i).GameObject;
+            var go = child.GameObject;
             if (!includeInactive && !go.ActiveSelf) continue;
             var found = go.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -161,8 +160,7 @@ public sealed class GameObject : EngineObject
         {
             if (c is T t && !c.IsDestroyed) result.Add(t);
         }
-        var own = Transform;
-        for (int i = 0; i < own.ChildCount; i++) own.GetChild(i).GameObject.CollectInChildren(result, includeInactive); // by index: no boxed enumerator
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(result, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

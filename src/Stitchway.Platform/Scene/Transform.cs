@@ -44,7 +44,7 @@ public sealed class Transform : Component
 
     public int ChildCount => mChildren.Count;
 
-    public IReadOnlyList<Transform> Children => mChildren;
+    public TransformChildren Children => new(mChildren);
 
     public Transform GetChild(int index) => mChildren[index];
 

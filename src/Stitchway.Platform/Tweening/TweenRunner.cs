@@ -20,9 +20,9 @@ public sealed class TweenRunner
     private readonly List<Tween> mParked = new(256);
     private readonly Stack<List<Tween>> mScratch = new();
     private readonly Stack<ValueTween<Vector3>> mSpareScales = new(); // unkept scale tweens that ended
-    // Tweens by int id, so a kill by id looks at a few tweens rather than every one. Entries of tweens killed,
-    // nested or given another id since are dropped when their id is looked up, and all at once in a sweep
-    // when the index has grown to twice what it held after the last one.
+    // Tweens by int id, so a kill by id looks at a few tweens rather than every one. A tween killed or given
+    // another id leaves at once; entries of tweens nested in a sequence since are dropped when their id is
+    // looked up, and all at once in a sweep when the index has grown to twice what it held after the last one.
     private readonly Dictionary<int, List<Tween>> mById = new(1024);
     private readonly Stack<List<Tween>> mFreeIdLists = new();
     private readonly List<int> mEmptyIds = new();
