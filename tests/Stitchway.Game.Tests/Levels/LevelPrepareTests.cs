@@ -59,6 +59,18 @@ public class LevelPrepareTests
         Assert.Same(game.GameManager, band.GameManager);
     }
 
+    [Fact]
+    public void The_copy_is_built_only_once_the_panel_has_made_its_flying_coins()
+    {
+        // Built after them, the level's objects follow the coins in creation order, as when built at the change.
+        var game = StartWithTwoSlots();
+        game.GameManager.LevelCompleted();
+        game.RunFrames((int)((LevelFinishedPanel.SHOW_DELAY + LevelFinishedPanel.REWARD_DELAY) * 60) - 2);
+        Assert.False(game.LevelManager.Levels[1].IsPrepared);
+        game.RunFrames(7);
+        Assert.True(game.LevelManager.Levels[1].IsPrepared);
+    }
+
     [Theory]
     [InlineData(1, true, 1)]    // the next slot
     [InlineData(1, false, 0)]   // the same slot again

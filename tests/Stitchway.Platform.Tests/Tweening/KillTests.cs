@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Stitchway.Platform.Tests.Tweening;
 
@@ -69,6 +70,28 @@ public class KillTests
         Assert.Equal(1, f.World.Tweens.Kill(4));
         Assert.False(renamed.IsActive);
         Assert.False(parked.IsActive);
+    }
+
+    [Fact]
+    public void A_killed_tween_lets_go_of_its_target_though_its_id_is_never_looked_up_again()
+    {
+        var f = new TweenFixture();
+        var gone = TweenedKilledAndDestroyed(f);
+        f.Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    // Its own frame, so no local of the test keeps the object.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference TweenedKilledAndDestroyed(TweenFixture f)
+    {
+        var go = new GameObject(f.World, "Gone");
+        go.Transform.TweenScale(2f, 1f).SetId(77).Kill();
+        EngineObject.Destroy(go);
+        return new WeakReference(go);
     }
 
     [Fact]
