@@ -125,6 +125,7 @@ public static class Program
         int status;
         try
         {
+            if (host is null && !options.Headless) ContentWarmUp.Start();
             boot(loop, options);
             if (host is not null)
             {

@@ -4,7 +4,7 @@ using Stitchway.Platform;
 namespace Stitchway.Game;
 
 /// <summary>
-/// The interface's icons, drawn by code at start: shapes tested at 4 × 4 points per pixel for smooth edges.
+/// The interface's icons, drawn by code when first shown: shapes tested at 4 × 4 points per pixel for smooth edges.
 /// All but the coin are white, so an image's colour tints them. Icon space runs 0 to 1, y down.
 /// </summary>
 public static class UiIcons
@@ -37,10 +37,15 @@ public static class UiIcons
 
     public static Texture Star => sStar.Value;
 
+    /// <summary>Every icon, for a host that draws them ahead of their first showing.</summary>
+    public static IReadOnlyList<Texture> All() => [Coin, Gear, Sound, Vibration, Music, Pause, Slash, Drag, Star];
+
     private static Texture White(string name, Func<Vector2, bool> inside)
         => Coloured(name, p => inside(p) ? Color.White : Color.Clear);
 
-    private static Texture Coloured(string name, Func<Vector2, Color> shade)
+    private static Texture Coloured(string name, Func<Vector2, Color> shade) => new(name, Size, Size, () => Draw(shade));
+
+    private static Color[] Draw(Func<Vector2, Color> shade)
     {
         var pixels = new Color[Size * Size];
         float step = 1f / (Size * Samples);
@@ -61,7 +66,7 @@ public static class UiIcons
                 pixels[y * Size + x] = a > 0f ? new Color(r / a, g / a, b / a, a / (Samples * Samples)) : Color.Clear;
             }
         }
-        return new Texture(name, Size, Size, pixels);
+        return pixels;
     }
 
     // ----- shapes -----

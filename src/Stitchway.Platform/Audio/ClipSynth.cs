@@ -1,7 +1,7 @@
 namespace Stitchway.Platform;
 
 /// <summary>
-/// Sound effects made from our own waveforms at start: pure arithmetic, so the same call always gives the
+/// Sound effects made from our own waveforms: pure arithmetic, so the same call always gives the
 /// same samples. Mono, 44.1 kHz, every clip at one loudness (<see cref="LoudnessDb"/>). Besides the
 /// ready-made effects, a clip of any shape is made by <see cref="Synthesize"/> from the building blocks below.
 /// </summary>
@@ -69,12 +69,17 @@ public static class ClipSynth
     /// sample and in order (so a wave may keep state of its own), optionally low-passed at
     /// <paramref name="lowPassHz"/> and high-passed; fades out the last two milliseconds unless the clip is a
     /// <paramref name="loop"/> (whose end must meet its start); then brings it to the common loudness
-    /// (<see cref="Normalize"/>).
+    /// (<see cref="Normalize"/>). The samples are made when first asked for (a run without sound never makes them).
     /// </summary>
     public static AudioClip Synthesize(string name, float seconds, Func<float, float, float> wave, bool highPass = false,
         float lowPassHz = 0f, bool loop = false)
     {
         int count = (int)MathF.Round(seconds * Rate);
+        return new AudioClip(name, count, () => Render(count, wave, highPass, lowPassHz, loop), Rate);
+    }
+
+    private static float[] Render(int count, Func<float, float, float> wave, bool highPass, float lowPassHz, bool loop)
+    {
         var samples = new float[count];
         uint noise = 0x9E3779B9u; // fixed seed: every run sounds the same
         float previousIn = 0f, previousOut = 0f, low = 0f;
@@ -103,7 +108,7 @@ public static class ClipSynth
             for (int i = 0; i < tail; i++) samples[count - 1 - i] *= i / (float)tail;
         }
         Normalize(samples);
-        return new AudioClip(name, samples, Rate);
+        return samples;
     }
 
     /// <summary>

@@ -176,6 +176,40 @@ public class AudioTests
     }
 
     [Fact]
+    public async Task A_clip_made_on_first_use_knows_its_length_before_and_makes_its_samples_once_for_every_thread_and_name()
+    {
+        int made = 0;
+        using var gate = new ManualResetEventSlim();
+        var clip = new AudioClip("late", 4410, () =>
+        {
+            Interlocked.Increment(ref made);
+            gate.Wait(TimeSpan.FromSeconds(5));
+            return Enumerable.Repeat(0.25f, 4410).ToArray();
+        });
+        var renamed = clip.WithName("late again");
+        Assert.Equal(0.1f, clip.Length, 4);
+        Assert.Equal(4410, renamed.FrameCount);
+        Assert.Equal(0, made);
+
+        var askers = Enumerable.Range(0, 4).Select(i => Task.Run(() => (i % 2 == 0 ? clip : renamed).Samples[^1])).ToArray();
+        gate.Set();
+        Assert.All(await Task.WhenAll(askers), s => Assert.Equal(0.25f, s));
+        Assert.Equal(1, made);
+        Assert.Equal(4410, renamed.Samples.Length);
+    }
+
+    [Fact]
+    public void A_clip_whose_maker_gives_the_wrong_length_fails_each_time_it_is_asked()
+    {
+        int calls = 0;
+        var clip = new AudioClip("short", 100, () => new float[++calls]);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+        Assert.Throws<InvalidOperationException>(() => clip.Samples.Length);
+        Assert.Equal(2, calls);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("negative", -1, () => []));
+    }
+
+    [Fact]
     public void A_wav_file_holds_the_clip_as_16_bit_pcm()
     {
         var clip = new AudioClip("three", [0f, 0.5f, -1f, 1f], sampleRate: 22050);
