@@ -15,7 +15,7 @@ namespace Stitchway.Bench;
 [MemoryDiagnoser]
 [MedianColumn]
 [Config(typeof(OptimisedAtOnce))]
-public class ColdLevelChangeBenchmarks
+public class ColdLevelChangeBenchmarks : LevelSlotBenchmarks
 {
     /// <summary>
     /// One call per iteration: every method compiled optimised at once, as the game runs, or the handful of
@@ -29,38 +29,22 @@ public class ColdLevelChangeBenchmarks
             .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")));
     }
 
-    private const double Frame = 1.0 / 60.0;
-    private const int StepFrames = LevelEndConstants.STEP_COUNT / LevelEnd.StepsPerFrame;
-
-    private World mWorld = null!;
-    private GameManager mGameManager = null!;
-    private LevelManager mLevels = null!;
-
-    /// <summary>The slot replaced: 1 is the smallest level, 8 the one with the most garments.</summary>
-    [Params(1, 8)]
-    public int Slot { get; set; }
-
     [GlobalSetup]
     public void Setup()
     {
-        var scene = new BenchGameScene();
-        (mWorld, mGameManager, mLevels) = (scene.World, scene.GameManager, scene.Levels);
-        scene.ShowSlot(Slot);
+        ShowSlot();
         MakeSteps();
     }
 
     [IterationSetup(Target = nameof(BuiltAhead))]
-    public void BuildAhead() => mLevels.Levels[Slot - 1].Prepare();
+    public void BuildAhead() => Levels.Levels[Slot - 1].Prepare();
 
     [IterationCleanup]
-    public void MakeSteps()
-    {
-        for (int i = 0; i < StepFrames; i++) mWorld.RunFrame(Frame);
-    }
+    public void MakeSteps() => RunStepFrames();
 
     [Benchmark(Baseline = true, Description = "a level change that builds the new copy")]
-    public void BuiltAtChange() => mGameManager.ResetToMainMenu();
+    public void BuiltAtChange() => GameManager.ResetToMainMenu();
 
     [Benchmark(Description = "a level change that wakes a copy built ahead")]
-    public void BuiltAhead() => mGameManager.ResetToMainMenu();
+    public void BuiltAhead() => GameManager.ResetToMainMenu();
 }

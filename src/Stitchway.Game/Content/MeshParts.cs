@@ -6,7 +6,6 @@ namespace Stitchway.Game;
 /// <summary>How content files put a mesh on an object: placed, drawn with a shared material, coloured through its own property block.</summary>
 internal static class MeshParts
 {
-
     /// <summary>
     /// A mesh with its coarser stand-ins: set <c>level</c> (0 the finest) made by <paramref name="build"/>, each one
     /// drawn in place of the set before it where a unit covers fewer pixels than <paramref name="coarserBelow"/>

@@ -17,6 +17,15 @@ public static class Utilities
     /// </summary>
     public static MaterialPropertyBlock ScratchBlock => sScratchBlock ??= new MaterialPropertyBlock();
 
+    /// <summary>Gives <paramref name="renderer"/> the base colour <paramref name="color"/>, keeping the rest of its block.</summary>
+    public static void SetBaseColor(Renderer renderer, Color color)
+    {
+        var block = ScratchBlock;
+        renderer.GetPropertyBlock(block);
+        block.SetColor(Constants.BASE_COLOR, color);
+        renderer.SetPropertyBlock(block);
+    }
+
     /// <summary>Shows a group: opaque, hit by the pointer, interactable.</summary>
     public static void Open(CanvasGroup canvas)
     {
@@ -104,6 +113,20 @@ public static class Utilities
         into[n++] = '/';
         of.CopyTo(into[n..]);
         return n + of.Length;
+    }
+
+    /// <summary>Sets <paramref name="label"/> to the compact form of <paramref name="num"/> after <paramref name="prefix"/>, without making a string.</summary>
+    public static void SetShortNumber(TextLabel label, int num, char prefix = '\0')
+    {
+        Span<char> text = stackalloc char[24];
+        label.SetText(text[..ShortenNumber(num, text, prefix)]);
+    }
+
+    /// <inheritdoc cref="SetShortNumber(TextLabel, int, char)"/>
+    public static void SetShortNumber(WorldLabel label, int num, char prefix = '\0')
+    {
+        Span<char> text = stackalloc char[24];
+        label.SetText(text[..ShortenNumber(num, text, prefix)]);
     }
 
     /// <summary>As the whole-number form, but below 1000 always one decimal: 2 → "2.0".</summary>

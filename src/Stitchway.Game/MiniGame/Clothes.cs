@@ -79,8 +79,7 @@ public sealed class Clothes : CustomBehaviour
     public void IncreaseCost(int level)
     {
         mCost += level;
-        Span<char> text = stackalloc char[24];
-        costTxt.SetText(text[..Utilities.ShortenNumber(mCost, text, '$')]);
+        Utilities.SetShortNumber(costTxt, mCost, '$');
     }
 
     // ----- knitting -----
@@ -123,10 +122,7 @@ public sealed class Clothes : CustomBehaviour
 
     private void SetColor()
     {
-        var block = Utilities.ScratchBlock;
-        outlineMesh.GetPropertyBlock(block);
-        block.SetColor(ShaderProperties.BaseColor, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
-        outlineMesh.SetPropertyBlock(block);
+        Utilities.SetBaseColor(outlineMesh, GameManager.ColorManager.ropeColors[RopeUpgradeLevel() - 1]);
     }
 
     /// <summary>Every sixth knit a tag label shows what the knits since the last label added to the cost, and the cost badge pulses.</summary>
@@ -258,8 +254,7 @@ public sealed class Clothes : CustomBehaviour
     private void SpawnCoinLabel(Vector3 at, int coins)
     {
         var coin = GameManager.PoolManager.SpawnItem<CoinObject>(ObjectTypes.CoinVFX, at, null, true);
-        Span<char> chars = stackalloc char[24];
-        coin?.Text?.SetText(chars[..Utilities.ShortenNumber(coins, chars, '$')]);
+        if (coin?.Text is { } text) Utilities.SetShortNumber(text, coins, '$');
     }
 
     /// <summary>The iron of the active level; the garment itself when there is none.</summary>
@@ -278,14 +273,7 @@ public sealed class Clothes : CustomBehaviour
     private void ShowPatch(Rope rope)
     {
         var color = rope.Level != 0 ? GameManager.ColorManager.ropeColors[Math.Min(rope.Level, GameManager.ColorManager.ropeColors.Count) - 1] : BlankPatch;
-        for (int i = 0; i < rope.renderers.Count; i++)
-        {
-            var renderer = rope.renderers[i];
-            var block = Utilities.ScratchBlock;
-            renderer.GetPropertyBlock(block);
-            block.SetColor(ShaderProperties.BaseColor, color);
-            renderer.SetPropertyBlock(block);
-        }
+        for (int i = 0; i < rope.renderers.Count; i++) Utilities.SetBaseColor(rope.renderers[i], color);
     }
 
     private static readonly Color BlankPatch = new(0.93f, 0.93f, 0.95f, 1f);

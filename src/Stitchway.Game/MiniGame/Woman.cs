@@ -85,13 +85,7 @@ public sealed class Woman : UpgradableObject
         if (!mSettedColor)
         {
             var color = GameManager.ColorManager.ropeColors[RopeLevel() - 1];
-            for (int i = 0; i < ropes.Count; i++)
-            {
-                var block = Utilities.ScratchBlock;
-                ropes[i].GetPropertyBlock(block);
-                block.SetColor(ShaderProperties.BaseColor, color);
-                ropes[i].SetPropertyBlock(block);
-            }
+            for (int i = 0; i < ropes.Count; i++) Utilities.SetBaseColor(ropes[i], color);
             mSettedColor = true;
         }
 
@@ -175,8 +169,7 @@ public sealed class Woman : UpgradableObject
         if (label is not null)
         {
             label.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
-            Span<char> text = stackalloc char[24];
-            label.Text?.SetText(text[..Utilities.ShortenNumber(coins, text, '$')]);
+            if (label.Text is { } text) Utilities.SetShortNumber(text, coins, '$');
         }
         GameManager.PlayerManager.CoinCountUpdated(coins);
         if (World.Trace.IsOn)

@@ -119,11 +119,8 @@ public sealed class Needle : PoolObject
     /// <summary>The yarn takes the colour of the rope upgrade's level.</summary>
     public void SetRopeColor()
     {
-        var block = Utilities.ScratchBlock;
-        ropeOnNeedle.GetPropertyBlock(block);
         int level = GameManager.IncrementalManager.GetIncrementalData(IncrementalTypes.Type1)?.Level ?? 1;
-        block.SetColor(Constants.BASE_COLOR, GameManager.ColorManager.ropeColors[level - 1]);
-        ropeOnNeedle.SetPropertyBlock(block);
+        Utilities.SetBaseColor(ropeOnNeedle, GameManager.ColorManager.ropeColors[level - 1]);
     }
 
     public override void OnSpawn()

@@ -126,14 +126,7 @@ public sealed class Rope : PoolObject
     /// <summary>Colours every yarn part and sparkles, in the colour of the level.</summary>
     public void SetColor(Color color)
     {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var renderer = renderers[i];
-            var block = Utilities.ScratchBlock;
-            renderer.GetPropertyBlock(block);
-            block.SetColor(Constants.BASE_COLOR, color);
-            renderer.SetPropertyBlock(block);
-        }
+        for (int i = 0; i < renderers.Count; i++) Utilities.SetBaseColor(renderers[i], color);
         if (Level != 0) starVFX.StartColor = RopeColor(Level);
         starVFX.Play();
     }

@@ -65,8 +65,7 @@ public sealed class HudPanel : UIPanel, IPointerDownHandler, IPointerUpHandler
 
     public void UpdateCoinCountLabel()
     {
-        Span<char> text = stackalloc char[24];
-        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
+        Utilities.SetShortNumber(CoinCount, GameManager.PlayerManager.GetTotalCoinCount());
         Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 

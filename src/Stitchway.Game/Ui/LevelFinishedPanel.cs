@@ -218,12 +218,6 @@ public sealed class LevelFinishedPanel : UIPanel
     }
 
     /// <summary>Counts the total label up by time to exactly the new total, in whole numbers.</summary>
-    private static void SetShortNumber(TextLabel label, int value)
-    {
-        Span<char> text = stackalloc char[24];
-        label.SetText(text[..Utilities.ShortenNumber(value, text)]);
-    }
-
     private IEnumerator AnimateRewardText(float duration)
     {
         int reward = Sum(mEarnCoinInGame, mDuplicatedCoin);
@@ -235,7 +229,7 @@ public sealed class LevelFinishedPanel : UIPanel
         {
             yield return null;
             elapsed += World.Clock.DeltaTime;
-            SetShortNumber(TextDiamondTotal, CountUpValue(start, reward, elapsed / duration)); // every frame of the count
+            Utilities.SetShortNumber(TextDiamondTotal, CountUpValue(start, reward, elapsed / duration)); // every frame of the count
         }
     }
 

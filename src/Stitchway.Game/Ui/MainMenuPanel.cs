@@ -98,8 +98,7 @@ public sealed class MainMenuPanel : UIPanel, IPointerDownHandler, IPointerUpHand
 
     private void OnCoinCountChanged(int change)
     {
-        Span<char> text = stackalloc char[24];
-        CoinCount.SetText(text[..Utilities.ShortenNumber(GameManager.PlayerManager.GetTotalCoinCount(), text)]);
+        Utilities.SetShortNumber(CoinCount, GameManager.PlayerManager.GetTotalCoinCount());
         Utilities.ScaleUpDownAnimation(CoinCount.Transform, ref mCoinBounce);
     }
 

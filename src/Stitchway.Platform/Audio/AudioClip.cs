@@ -11,7 +11,7 @@ public sealed class AudioClip
     public const int DefaultSampleRate = 44100;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate, int channels = 1)
-        : this(name, Checked(samples, sampleRate, channels).Length / channels, sampleRate, channels, new ClipSamples([.. samples]))
+        : this(name, Checked(samples, sampleRate, channels).Length / channels, sampleRate, channels, new MadeOnce<float>([.. samples]))
     {
     }
 
@@ -20,11 +20,11 @@ public sealed class AudioClip
     /// use, once, on whichever thread asks first; the others wait for it.
     /// </summary>
     public AudioClip(string name, int frameCount, Func<float[]> makeSamples, int sampleRate = DefaultSampleRate, int channels = 1)
-        : this(name, frameCount, sampleRate, channels, new ClipSamples(makeSamples, CheckedCount(frameCount, sampleRate, channels) * channels))
+        : this(name, frameCount, sampleRate, channels, new MadeOnce<float>(makeSamples, CheckedCount(frameCount, sampleRate, channels) * channels, $"The samples of clip '{name}'"))
     {
     }
 
-    private AudioClip(string name, int frameCount, int sampleRate, int channels, ClipSamples samples)
+    private AudioClip(string name, int frameCount, int sampleRate, int channels, MadeOnce<float> samples)
     {
         Name = name;
         FrameCount = frameCount;
@@ -33,7 +33,7 @@ public sealed class AudioClip
         mSamples = samples;
     }
 
-    private readonly ClipSamples mSamples;
+    private readonly MadeOnce<float> mSamples;
 
     public string Name { get; }
     public ReadOnlySpan<float> Samples => mSamples.Get();

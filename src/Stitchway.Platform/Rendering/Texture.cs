@@ -7,16 +7,11 @@ namespace Stitchway.Platform;
 /// </summary>
 public sealed class Texture
 {
-    private readonly Lock mLock = new();
-    private Color[]? mPixels;
-    private Func<Color[]>? mDraw;
+    private readonly MadeOnce<Color> mPixels;
 
     public Texture(string name, int width, int height, Color[] pixels)
-        : this(name, width, height)
+        : this(name, width, height, new MadeOnce<Color>(Checked(pixels, width, height)))
     {
-        ArgumentNullException.ThrowIfNull(pixels);
-        if (pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.", nameof(pixels));
-        mPixels = pixels;
     }
 
     /// <summary>
@@ -24,42 +19,34 @@ public sealed class Texture
     /// first; the others wait for it.
     /// </summary>
     public Texture(string name, int width, int height, Func<Color[]> drawPixels)
-        : this(name, width, height)
+        : this(name, width, height, new MadeOnce<Color>(drawPixels, width * height, $"The pixels of texture '{name}'"))
     {
-        ArgumentNullException.ThrowIfNull(drawPixels);
-        mDraw = drawPixels;
     }
 
-    private Texture(string name, int width, int height)
+    private Texture(string name, int width, int height, MadeOnce<Color> pixels)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);
         ArgumentOutOfRangeException.ThrowIfNegative(height);
         Name = name;
         Width = width;
         Height = height;
+        mPixels = pixels;
+    }
+
+    private static Color[] Checked(Color[] pixels, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != width * height) throw new ArgumentException("Pixel count does not match the size.", nameof(pixels));
+        return pixels;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public Color[] Pixels => Volatile.Read(ref mPixels) ?? Draw();
+    public Color[] Pixels => mPixels.Get();
 
     /// <summary>Bumped when the pixels change, so a host re-uploads them.</summary>
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
-
-    private Color[] Draw()
-    {
-        lock (mLock)
-        {
-            if (mPixels is { } drawn) return drawn;
-            var pixels = mDraw!();
-            if (pixels is null || pixels.Length != Width * Height)
-                throw new InvalidOperationException($"Texture '{Name}' drew {pixels?.Length ?? 0} pixels, not the {Width * Height} of its size.");
-            mDraw = null;
-            Volatile.Write(ref mPixels, pixels);
-            return pixels;
-        }
-    }
 }

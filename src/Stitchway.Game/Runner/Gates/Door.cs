@@ -175,13 +175,7 @@ public sealed class Door : UpgradableObject, IInteractable
     private void SetColor(Color c)
     {
         mColor = c;
-        foreach (var renderer in meshRenderers)
-        {
-            var block = Utilities.ScratchBlock;
-            renderer.GetPropertyBlock(block);
-            block.SetColor(Constants.BASE_COLOR, c);
-            renderer.SetPropertyBlock(block);
-        }
+        foreach (var renderer in meshRenderers) Utilities.SetBaseColor(renderer, c);
         if (needOpenLevelText is not null) needOpenLevelText.Color = c.WithAlpha(1f);
     }
 
